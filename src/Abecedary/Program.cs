@@ -1,0 +1,9 @@
+namespace Abecedary;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        return 0;
+    }
+}
