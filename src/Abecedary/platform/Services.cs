@@ -1,0 +1,114 @@
+namespace Abecedary.Platform;
+
+/// <summary>
+/// The platform seams the game reaches without a scene object: stored preferences, randomness,
+/// local time, the data folder and the log. A host installs them once at start; installing a new
+/// set (a new host in a test) raises <see cref="Reset"/> so lazily created singletons start fresh.
+/// </summary>
+public static class Services
+{
+    public static IPreferences Preferences { get; private set; } = new MemoryPreferences();
+    public static IRandomSource Random { get; private set; } = new SeededRandom(Environment.TickCount);
+    public static ILocalClock LocalClock { get; private set; } = new SystemLocalClock();
+    public static string DataFolder { get; private set; } = Path.GetTempPath();
+    public static ILog Log { get; private set; } = new ConsoleLog();
+
+    /// <summary>Raised after a new set of services is installed.</summary>
+    public static event Action? Reset;
+
+    public static void Install(IPreferences preferences, IRandomSource random, ILocalClock clock, string dataFolder, ILog log)
+    {
+        Preferences = preferences;
+        Random = random;
+        LocalClock = clock;
+        DataFolder = dataFolder;
+        Log = log;
+        Reset?.Invoke();
+    }
+}
+
+/// <summary>Typed key-value store that survives restarts. Every write is durable when it returns.</summary>
+public interface IPreferences
+{
+    int GetInt(string key, int defaultValue);
+    float GetFloat(string key, float defaultValue);
+    string GetString(string key, string defaultValue);
+    void SetInt(string key, int value);
+    void SetFloat(string key, float value);
+    void SetString(string key, string value);
+    bool HasKey(string key);
+    void DeleteKey(string key);
+    void DeleteAll();
+    void Save();
+}
+
+/// <summary>Pseudo-random numbers. Integer ranges exclude the upper bound; float ranges include both ends.</summary>
+public interface IRandomSource
+{
+    int Range(int minInclusive, int maxExclusive);
+    float Range(float minInclusive, float maxInclusive);
+}
+
+public interface ILocalClock
+{
+    DateTime Now { get; }
+}
+
+public interface ILog
+{
+    void Info(string message);
+    void Error(string message);
+}
+
+public sealed class SeededRandom(int seed) : IRandomSource
+{
+    private readonly Random _random = new(seed);
+
+    public int Range(int minInclusive, int maxExclusive) =>
+        maxExclusive <= minInclusive ? minInclusive : _random.Next(minInclusive, maxExclusive);
+
+    public float Range(float minInclusive, float maxInclusive) =>
+        minInclusive + (float)_random.NextDouble() * (maxInclusive - minInclusive);
+}
+
+public sealed class SystemLocalClock : ILocalClock
+{
+    public DateTime Now => DateTime.Now;
+}
+
+/// <summary>A clock a test sets by hand.</summary>
+public sealed class FixedLocalClock(DateTime now) : ILocalClock
+{
+    public DateTime Now { get; set; } = now;
+}
+
+public sealed class ConsoleLog : ILog
+{
+    public void Info(string message) => Console.Error.WriteLine("abecedary: " + message);
+    public void Error(string message) => Console.Error.WriteLine("abecedary: error: " + message);
+}
+
+/// <summary>Log that keeps its lines, for tests that check what was reported.</summary>
+public sealed class RecordingLog : ILog
+{
+    public List<string> Lines { get; } = [];
+    public void Info(string message) => Lines.Add(message);
+    public void Error(string message) => Lines.Add("error: " + message);
+}
+
+/// <summary>Preferences that live only in memory: the fallback before a host installs the real store.</summary>
+public sealed class MemoryPreferences : IPreferences
+{
+    private readonly Dictionary<string, object> _values = [];
+
+    public int GetInt(string key, int defaultValue) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public float GetFloat(string key, float defaultValue) => _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+    public string GetString(string key, string defaultValue) => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public void SetInt(string key, int value) => _values[key] = value;
+    public void SetFloat(string key, float value) => _values[key] = value;
+    public void SetString(string key, string value) => _values[key] = value;
+    public bool HasKey(string key) => _values.ContainsKey(key);
+    public void DeleteKey(string key) => _values.Remove(key);
+    public void DeleteAll() => _values.Clear();
+    public void Save() { }
+}
