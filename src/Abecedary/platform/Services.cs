@@ -52,6 +52,9 @@ public interface IRandomSource
 public interface ILocalClock
 {
     DateTime Now { get; }
+
+    /// <summary>Local time minus UTC at <see cref="Now"/>.</summary>
+    TimeSpan UtcOffset { get; }
 }
 
 public interface ILog
@@ -74,12 +77,14 @@ public sealed class SeededRandom(int seed) : IRandomSource
 public sealed class SystemLocalClock : ILocalClock
 {
     public DateTime Now => DateTime.Now;
+    public TimeSpan UtcOffset => TimeZoneInfo.Local.GetUtcOffset(DateTime.Now);
 }
 
 /// <summary>A clock a test sets by hand.</summary>
 public sealed class FixedLocalClock(DateTime now) : ILocalClock
 {
     public DateTime Now { get; set; } = now;
+    public TimeSpan UtcOffset { get; set; }
 }
 
 public sealed class ConsoleLog : ILog

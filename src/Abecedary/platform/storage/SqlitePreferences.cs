@@ -1,0 +1,194 @@
+using Microsoft.Data.Sqlite;
+
+namespace Abecedary.Platform.Storage;
+
+/// <summary>
+/// Preferences in one SQLite file. Each write is a single statement in autocommit mode, so it is
+/// its own transaction, committed and synced (WAL, synchronous=FULL) before the call returns.
+/// A file that is corrupt or cannot be opened is renamed aside, never deleted, and a fresh store
+/// is started; if even that fails the game keeps its settings in memory for this run.
+/// </summary>
+public sealed class SqlitePreferences : IPreferences, IDisposable
+{
+    public const string FileName = "preferences.db";
+
+    private const string TypeInt = "int";
+    private const string TypeFloat = "float";
+    private const string TypeString = "string";
+
+    // Primary result codes after which the file itself is at fault and is set aside.
+    private const int SqliteCorrupt = 11;
+    private const int SqliteCantOpen = 14;
+    private const int SqliteNotADatabase = 26;
+
+    private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
+
+    private readonly SqliteConnection _connection;
+    private readonly SqliteCommand _read;
+    private readonly SqliteCommand _write;
+    private readonly SqliteCommand _has;
+    private readonly SqliteCommand _delete;
+    private readonly SqliteCommand _deleteAll;
+
+    public string Path { get; }
+
+    /// <param name="log">Where a set-aside or unusable file is reported (the host's log).</param>
+    public SqlitePreferences(string dataFolder, ILog log)
+    {
+        Path = System.IO.Path.Combine(dataFolder, FileName);
+        _connection = OpenOrRecover(dataFolder, Path, log);
+        _read = Prepare("SELECT value FROM preferences WHERE key = $key AND type = $type", "$key", "$type");
+        _write = Prepare(
+            "INSERT INTO preferences (key, type, value) VALUES ($key, $type, $value) " +
+            "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value",
+            "$key", "$type", "$value");
+        _has = Prepare("SELECT 1 FROM preferences WHERE key = $key", "$key");
+        _delete = Prepare("DELETE FROM preferences WHERE key = $key", "$key");
+        _deleteAll = Prepare("DELETE FROM preferences");
+    }
+
+    public int GetInt(string key, int defaultValue) =>
+        Read(key, TypeInt) is long value ? unchecked((int)value) : defaultValue;
+
+    public float GetFloat(string key, float defaultValue) =>
+        Read(key, TypeFloat) is double value ? (float)value : defaultValue;
+
+    public string GetString(string key, string defaultValue) =>
+        Read(key, TypeString) as string ?? defaultValue;
+
+    public void SetInt(string key, int value) => Write(key, TypeInt, (long)value);
+    public void SetFloat(string key, float value) => Write(key, TypeFloat, (double)value);
+    public void SetString(string key, string value) => Write(key, TypeString, value);
+
+    public bool HasKey(string key)
+    {
+        _has.Parameters["$key"].Value = key;
+        return _has.ExecuteScalar() is not null;
+    }
+
+    public void DeleteKey(string key)
+    {
+        _delete.Parameters["$key"].Value = key;
+        _delete.ExecuteNonQuery();
+    }
+
+    public void DeleteAll() => _deleteAll.ExecuteNonQuery();
+
+    /// <summary>Nothing to flush: every write was committed when it returned.</summary>
+    public void Save()
+    {
+    }
+
+    public void Dispose()
+    {
+        foreach (var command in new[] { _read, _write, _has, _delete, _deleteAll })
+        {
+            command.Dispose();
+        }
+        _connection.Dispose();
+    }
+
+    private object? Read(string key, string type)
+    {
+        _read.Parameters["$key"].Value = key;
+        _read.Parameters["$type"].Value = type;
+        return _read.ExecuteScalar();
+    }
+
+    private void Write(string key, string type, object value)
+    {
+        _write.Parameters["$key"].Value = key;
+        _write.Parameters["$type"].Value = type;
+        _write.Parameters["$value"].Value = value;
+        _write.ExecuteNonQuery();
+    }
+
+    private SqliteCommand Prepare(string sql, params string[] parameterNames)
+    {
+        var command = _connection.CreateCommand();
+        command.CommandText = sql;
+        foreach (var name in parameterNames)
+        {
+            command.Parameters.Add(new SqliteParameter { ParameterName = name });
+        }
+        return command;
+    }
+
+    private static SqliteConnection OpenOrRecover(string dataFolder, string path, ILog log)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+            return Open(path);
+        }
+        catch (Exception e) when (IsFaultOfTheFile(e) && SetAside.Exists(path))
+        {
+            try
+            {
+                var keptAs = SetAside.Move(path, CompanionSuffixes);
+                log.Error($"preferences at {path} could not be read ({e.Message}); kept as {keptAs}, starting fresh");
+                return Open(path);
+            }
+            catch (Exception retry) when (retry is SqliteException or IOException or UnauthorizedAccessException)
+            {
+                return OpenInMemory(path, retry, log);
+            }
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            return OpenInMemory(path, e, log);
+        }
+    }
+
+    private static SqliteConnection OpenInMemory(string path, Exception cause, ILog log)
+    {
+        log.Error($"preferences at {path} unavailable ({cause.Message}); settings are kept for this run only");
+        return Open(":memory:");
+    }
+
+    private static bool IsFaultOfTheFile(Exception e) =>
+        e is CorruptStoreException
+        || e is SqliteException { SqliteErrorCode: var code }
+            && (code & 0xFF) is SqliteCorrupt or SqliteCantOpen or SqliteNotADatabase;
+
+    private static SqliteConnection Open(string path)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            Execute(connection, "PRAGMA journal_mode = WAL");
+            Execute(connection, "PRAGMA synchronous = FULL");
+            using (var check = connection.CreateCommand())
+            {
+                check.CommandText = "PRAGMA quick_check";
+                if (check.ExecuteScalar() as string != "ok")
+                {
+                    throw new CorruptStoreException();
+                }
+            }
+            Execute(connection,
+                "CREATE TABLE IF NOT EXISTS preferences (key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value) WITHOUT ROWID");
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private sealed class CorruptStoreException() : Exception("integrity check failed");
+}
