@@ -20,3 +20,6 @@ fi
 ./fonts.sh "$assets"
 $py content.py
 $py pictures.py cache/twemoji
+$py voice.py
+$py sfx.py
+$py fx.py
