@@ -1,0 +1,50 @@
+namespace Abecedary.Platform;
+
+/// <summary>One clip that was played, with the game time at which it started.</summary>
+public sealed record PlayedClip(string Path, double Time);
+
+/// <summary>Audio for tests: plays nothing, remembers every clip that would have sounded.</summary>
+public sealed class RecordingAudio(Func<double> now) : IAudio
+{
+    private readonly List<RecordingLoop> _loops = [];
+
+    public List<PlayedClip> Played { get; } = [];
+    public IReadOnlyList<ILoopPlayer> Loops => _loops;
+
+    public bool PlayOneShot(string path)
+    {
+        if (string.IsNullOrEmpty(path) || !((IAudio)this).HasClip(path))
+        {
+            return false;
+        }
+        Played.Add(new PlayedClip(path, now()));
+        return true;
+    }
+
+    public ILoopPlayer CreateLoopPlayer()
+    {
+        var loop = new RecordingLoop(this);
+        _loops.Add(loop);
+        return loop;
+    }
+
+    private sealed class RecordingLoop(RecordingAudio audio) : ILoopPlayer
+    {
+        public string? Clip { get; private set; }
+        public bool IsPlaying { get; private set; }
+        public int Starts { get; private set; }
+
+        public void Play(string path)
+        {
+            if (!((IAudio)audio).HasClip(path))
+            {
+                return;
+            }
+            Clip = path;
+            IsPlaying = true;
+            Starts++;
+        }
+
+        public void Stop() => IsPlaying = false;
+    }
+}

@@ -1,0 +1,192 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using NVec2 = System.Numerics.Vector2;
+
+namespace Abecedary.Platform.Desktop;
+
+/// <summary>
+/// The game in a real window: a resizable MonoGame window showing the 1280 × 720 canvas scaled to fit,
+/// Escape and the mouse's back button as the back key, F11 for fullscreen, mouse and touch, and the
+/// sound card. It redraws only when something changed and sleeps between frames.
+/// </summary>
+public sealed class DesktopHost : Game
+{
+    private const double FrameBudget = 1.0 / 60.0;
+
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly SceneCatalog _scenes;
+    private readonly HostOptions _options;
+    private readonly Action<World> _onStart;
+    private readonly Stopwatch _sinceStart = Stopwatch.StartNew();
+    private readonly Stopwatch _frameClock = new();
+    private readonly List<Key> _keys = [];
+    private readonly System.Text.StringBuilder _typed = new();
+    private Renderer? _renderer;
+    private IAudio? _audio;
+    private World? _world;
+    private long _drawnChange = -1;
+    private bool _back;
+    private bool _wasBackButton;
+    private int _lastWheel;
+    private bool _screenshotTaken;
+
+    public DesktopHost(SceneCatalog scenes, HostOptions options, Action<World> onStart)
+    {
+        _scenes = scenes;
+        _options = options;
+        _onStart = onStart;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            HardwareModeSwitch = false,
+            IsFullScreen = options.Fullscreen,
+            SynchronizeWithVerticalRetrace = false,
+            GraphicsProfile = Microsoft.Xna.Framework.Graphics.GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "Abecedary";
+        var dataFolder = options.ResolveDataFolder();
+        Directory.CreateDirectory(dataFolder);
+        var log = new ConsoleLog();
+        Platform.Services.Install(new SqlitePreferences(dataFolder, log), new SeededRandom(Environment.TickCount), new SystemLocalClock(), dataFolder, log);
+    }
+
+    /// <summary>Time from process start to the first frame on screen, once drawn.</summary>
+    public TimeSpan? FirstFrameAt { get; private set; }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        Window.KeyDown += OnKeyDown;
+        Window.TextInput += (_, e) => { if (!char.IsControl(e.Character)) { _typed.Append(e.Character); } };
+        Window.ClientSizeChanged += (_, _) => _drawnChange = -1;
+        _audio = MonoGameAudio.Open(_options.Mute);
+        _world = new World(_scenes, _audio);
+        _onStart(_world);
+        _frameClock.Start();
+    }
+
+    protected override void LoadContent() => _renderer = new Renderer(GraphicsDevice);
+
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        switch (e.Key)
+        {
+            case Keys.Escape:
+                _back = true;
+                break;
+            case Keys.F11:
+                _graphics.ToggleFullScreen();
+                _drawnChange = -1;
+                break;
+            case Keys.Left: _keys.Add(Key.Left); break;
+            case Keys.Right: _keys.Add(Key.Right); break;
+            case Keys.Up: _keys.Add(Key.Up); break;
+            case Keys.Down: _keys.Add(Key.Down); break;
+            case Keys.Enter: _keys.Add(Key.Enter); break;
+            case Keys.Space: _keys.Add(Key.Space); break;
+            case Keys.Back: _keys.Add(Key.Backspace); break;
+        }
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        var world = _world!;
+        var dt = Math.Min(_frameClock.Elapsed.TotalSeconds, 0.1);
+        _frameClock.Restart();
+        world.Step(dt, ReadInput());
+        if (world.QuitRequested || (_options.QuitAfter is { } q && _sinceStart.Elapsed.TotalSeconds >= q && (_options.Screenshot == null || _screenshotTaken)))
+        {
+            Exit();
+            return;
+        }
+        var screenshotDue = _options.Screenshot != null && !_screenshotTaken && _sinceStart.Elapsed.TotalSeconds >= _options.ScreenshotAfter;
+        if (world.ChangeCount == _drawnChange && !screenshotDue)
+        {
+            SuppressDraw();
+        }
+        base.Update(gameTime);
+        var spare = FrameBudget - _frameClock.Elapsed.TotalSeconds;
+        if (spare > 0.001)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(spare));
+        }
+    }
+
+    private InputFrame ReadInput()
+    {
+        var mouse = Mouse.GetState();
+        var point = new NVec2(mouse.X, mouse.Y);
+        var held = mouse.LeftButton == ButtonState.Pressed;
+        var hovers = true;
+        var touches = TouchPanel.GetState();
+        if (touches.Count > 0)
+        {
+            point = new NVec2(touches[0].Position.X, touches[0].Position.Y);
+            held = touches[0].State is TouchLocationState.Pressed or TouchLocationState.Moved;
+            hovers = false;
+        }
+        var backButton = mouse.XButton1 == ButtonState.Pressed;
+        var back = _back || (backButton && !_wasBackButton);
+        _wasBackButton = backButton;
+        var wheel = (mouse.ScrollWheelValue - _lastWheel) / 120f;
+        _lastWheel = mouse.ScrollWheelValue;
+        var frame = new InputFrame
+        {
+            Pointer = ToCanvas(point),
+            PointerHeld = held && IsActive,
+            PointerHovers = hovers,
+            Wheel = wheel,
+            Back = back,
+            Keys = _keys.ToList(),
+            Typed = _typed.ToString(),
+        };
+        _back = false;
+        _keys.Clear();
+        _typed.Clear();
+        return frame;
+    }
+
+    private NVec2 ToCanvas(NVec2 window)
+    {
+        var bounds = Window.ClientBounds;
+        var scale = MathF.Min(bounds.Width / (float)Renderer.CanvasWidth, bounds.Height / (float)Renderer.CanvasHeight);
+        if (scale <= 0)
+        {
+            return NVec2.Zero;
+        }
+        var offset = new NVec2((bounds.Width - Renderer.CanvasWidth * scale) / 2, (bounds.Height - Renderer.CanvasHeight * scale) / 2);
+        var p = (window - offset) / scale;
+        return new NVec2(p.X - Renderer.CanvasWidth / 2f, Renderer.CanvasHeight / 2f - p.Y);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var world = _world!;
+        _renderer!.DrawWorld(world);
+        var bounds = Window.ClientBounds;
+        _renderer.Present(world, bounds.Width, bounds.Height);
+        _drawnChange = world.ChangeCount;
+        FirstFrameAt ??= DateTime.Now - Process.GetCurrentProcess().StartTime;
+        if (_options.Screenshot != null && !_screenshotTaken && _sinceStart.Elapsed.TotalSeconds >= _options.ScreenshotAfter)
+        {
+            _renderer.SavePng(_options.Screenshot);
+            _screenshotTaken = true;
+            Platform.Services.Log.Info($"screenshot saved to {_options.Screenshot}");
+        }
+        base.Draw(gameTime);
+    }
+
+    protected override void UnloadContent()
+    {
+        _renderer?.Dispose();
+        (_audio as IDisposable)?.Dispose();
+        (Platform.Services.Preferences as IDisposable)?.Dispose();
+        base.UnloadContent();
+    }
+}

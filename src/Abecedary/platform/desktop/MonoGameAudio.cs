@@ -1,0 +1,148 @@
+using Microsoft.Xna.Framework.Audio;
+using NVorbis;
+
+namespace Abecedary.Platform.Desktop;
+
+/// <summary>Clips through the sound card: OGG decoded with NVorbis, WAV read by MonoGame; decoded once.</summary>
+internal sealed class MonoGameAudio : IAudio, IDisposable
+{
+    private readonly Dictionary<string, SoundEffect?> _clips = new(StringComparer.Ordinal);
+    private readonly List<Loop> _loops = [];
+
+    private MonoGameAudio()
+    {
+    }
+
+    /// <summary>The sound card, or silence (with one log line) when none opens.</summary>
+    public static IAudio Open(bool mute)
+    {
+        if (mute)
+        {
+            return new SilentAudio();
+        }
+        try
+        {
+            SoundEffect.MasterVolume = 1f;
+            return new MonoGameAudio();
+        }
+        catch (Exception e) when (e is NoAudioHardwareException or TypeInitializationException or DllNotFoundException or InvalidOperationException)
+        {
+            Services.Log.Info($"no audio device ({e.GetType().Name}); the game runs silent");
+            return new SilentAudio();
+        }
+    }
+
+    public bool PlayOneShot(string path) => Clip(path) is { } clip && clip.Play();
+
+    public ILoopPlayer CreateLoopPlayer()
+    {
+        var loop = new Loop(this);
+        _loops.Add(loop);
+        return loop;
+    }
+
+    private SoundEffect? Clip(string path)
+    {
+        var file = Resources.ResolveFile(path, IAudio.ClipExtensions);
+        if (file == null)
+        {
+            return null;
+        }
+        if (_clips.TryGetValue(file, out var clip))
+        {
+            return clip;
+        }
+        try
+        {
+            clip = file.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase) ? DecodeOgg(file) : SoundEffect.FromFile(file);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException or InvalidOperationException or NotSupportedException)
+        {
+            Services.Log.Error($"clip {file} unreadable, playing nothing: {e.Message}");
+            clip = null;
+        }
+        _clips[file] = clip;
+        return clip;
+    }
+
+    internal static SoundEffect DecodeOgg(string file)
+    {
+        using var vorbis = new VorbisReader(file);
+        var channels = vorbis.Channels;
+        var floats = new float[4096 * channels];
+        var pcm = new List<byte>((int)(vorbis.TotalSamples * channels * 2));
+        int read;
+        while ((read = vorbis.ReadSamples(floats, 0, floats.Length)) > 0)
+        {
+            for (var i = 0; i < read; i++)
+            {
+                var s = (short)Math.Clamp(floats[i] * 32767f, short.MinValue, short.MaxValue);
+                pcm.Add((byte)(s & 0xFF));
+                pcm.Add((byte)((s >> 8) & 0xFF));
+            }
+        }
+        return new SoundEffect(pcm.ToArray(), vorbis.SampleRate, channels == 1 ? AudioChannels.Mono : AudioChannels.Stereo);
+    }
+
+    public void Dispose()
+    {
+        foreach (var l in _loops)
+        {
+            l.Stop();
+        }
+        foreach (var c in _clips.Values)
+        {
+            c?.Dispose();
+        }
+    }
+
+    private sealed class Loop(MonoGameAudio audio) : ILoopPlayer
+    {
+        private SoundEffectInstance? _instance;
+
+        public string? Clip { get; private set; }
+        public bool IsPlaying => _instance?.State == SoundState.Playing;
+
+        public void Play(string path)
+        {
+            Stop();
+            if (audio.Clip(path) is not { } clip)
+            {
+                return;
+            }
+            Clip = path;
+            _instance = clip.CreateInstance();
+            _instance.IsLooped = true;
+            _instance.Play();
+        }
+
+        public void Stop()
+        {
+            _instance?.Stop();
+            _instance?.Dispose();
+            _instance = null;
+        }
+    }
+}
+
+/// <summary>No sound card, or muted: clips are found but nothing sounds.</summary>
+internal sealed class SilentAudio : IAudio
+{
+    public bool PlayOneShot(string path) => ((IAudio)this).HasClip(path);
+
+    public ILoopPlayer CreateLoopPlayer() => new Quiet();
+
+    private sealed class Quiet : ILoopPlayer
+    {
+        public string? Clip { get; private set; }
+        public bool IsPlaying { get; private set; }
+
+        public void Play(string path)
+        {
+            Clip = path;
+            IsPlaying = true;
+        }
+
+        public void Stop() => IsPlaying = false;
+    }
+}

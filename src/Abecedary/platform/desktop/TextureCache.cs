@@ -1,0 +1,65 @@
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Abecedary.Platform.Desktop;
+
+/// <summary>
+/// Pictures loaded on first use, premultiplied. When a new scene has drawn its first frame, pictures it
+/// did not use are freed, so memory follows the scene on screen.
+/// </summary>
+internal sealed class TextureCache(GraphicsDevice device) : IDisposable
+{
+    private readonly Dictionary<string, Texture2D?> _byFile = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _usedThisFrame = new(StringComparer.Ordinal);
+
+    public int Count => _byFile.Count;
+
+    public Texture2D? Sprite(string? name) => SpriteAtlas.Shared.Find(name) is { } info ? File(info.File) : null;
+
+    public Texture2D? Resource(string? path) => path == null ? null : File(Resources.ResolveFile(path, ".png"));
+
+    private Texture2D? File(string? file)
+    {
+        if (file == null)
+        {
+            return null;
+        }
+        _usedThisFrame.Add(file);
+        if (_byFile.TryGetValue(file, out var tex))
+        {
+            return tex;
+        }
+        try
+        {
+            using var stream = System.IO.File.OpenRead(file);
+            tex = Texture2D.FromStream(device, stream, DefaultColorProcessors.PremultiplyAlpha);
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException)
+        {
+            Services.Log.Error($"picture {file} unreadable, drawing nothing: {e.Message}");
+            tex = null;
+        }
+        _byFile[file] = tex;
+        return tex;
+    }
+
+    public void BeginFrame() => _usedThisFrame.Clear();
+
+    /// <summary>Frees every picture the frame just drawn did not use.</summary>
+    public void FreeUnused()
+    {
+        foreach (var file in _byFile.Keys.Where(f => !_usedThisFrame.Contains(f)).ToList())
+        {
+            _byFile[file]?.Dispose();
+            _byFile.Remove(file);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _byFile.Values)
+        {
+            t?.Dispose();
+        }
+        _byFile.Clear();
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+
+namespace Abecedary.Platform;
+
+/// <summary>
+/// The pointer with touch semantics: while pressed the position follows the pointer; after release it
+/// stays where the press ended; hovering without a press moves nothing. Presses, drags and taps are
+/// delivered to the front-most collider under the pointer, in step 1 of the frame.
+/// </summary>
+public sealed class Input(World world)
+{
+    private bool _wasHeld;
+    private bool _tapCancelled;
+    private IReadOnlyList<Key> _keys = [];
+
+    public Vector2 PointerPosition { get; private set; }
+    public Vector2 PointerDelta { get; private set; }
+    public bool PointerDown { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerUp { get; private set; }
+    public float Wheel { get; private set; }
+    public bool BackPressed { get; private set; }
+    public string Typed { get; private set; } = "";
+    public GameObject? Pressed { get; private set; }
+
+    public bool KeyPressed(Key key) => _keys.Contains(key);
+
+    /// <summary>Turns the press in progress into a drag: its release will not count as a tap.</summary>
+    public void CancelTap() => _tapCancelled = true;
+
+    internal void Read(InputFrame frame)
+    {
+        var previous = PointerPosition;
+        PointerDown = frame.PointerHeld && !_wasHeld;
+        PointerUp = !frame.PointerHeld && _wasHeld;
+        PointerHeld = frame.PointerHeld;
+        if (frame.PointerHeld || PointerUp)
+        {
+            PointerPosition = frame.Pointer;
+        }
+        PointerDelta = PointerPosition - previous;
+        _wasHeld = frame.PointerHeld;
+        Wheel = frame.Wheel;
+        BackPressed = frame.Back;
+        _keys = frame.Keys;
+        Typed = frame.Typed;
+        Deliver();
+    }
+
+    private void Deliver()
+    {
+        if (PointerDown)
+        {
+            _tapCancelled = false;
+            Pressed = world.Physics.Raycast(PointerPosition);
+            Send(Pressed, h => h.OnPress(true));
+        }
+        else if (PointerHeld && PointerDelta != Vector2.Zero && GameObject.Alive(Pressed))
+        {
+            Send(Pressed, h => h.OnDrag(PointerDelta));
+        }
+        if (PointerUp)
+        {
+            var pressed = Pressed;
+            Pressed = null;
+            if (!GameObject.Alive(pressed))
+            {
+                return;
+            }
+            Send(pressed, h => h.OnPress(false));
+            if (!_tapCancelled && world.Physics.Raycast(PointerPosition) == pressed)
+            {
+                Send(pressed, h => h.OnClick());
+            }
+        }
+    }
+
+    private void Send(GameObject? target, Action<IPointerHandler> call)
+    {
+        if (target == null)
+        {
+            return;
+        }
+        foreach (var b in target.Behaviours.ToList())
+        {
+            if (b is IPointerHandler h && b.IsActiveAndEnabled)
+            {
+                try
+                {
+                    call(h);
+                }
+                catch (Exception e)
+                {
+                    world.ReportError(e);
+                }
+            }
+        }
+    }
+}
