@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Abecedary.Platform.Storage;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;

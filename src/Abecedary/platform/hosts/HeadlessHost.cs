@@ -1,5 +1,7 @@
 using System.Numerics;
 
+using Abecedary.Platform.Storage;
+
 namespace Abecedary.Platform;
 
 /// <summary>

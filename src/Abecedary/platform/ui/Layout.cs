@@ -13,6 +13,8 @@ public abstract class Layout : Behaviour
 
     public abstract void Reposition();
 
+    protected internal override void Start() => Reposition();
+
     public void RepositionSoon()
     {
         if (GameObject.World is { } w && !w.LayoutsToReposition.Contains(this))

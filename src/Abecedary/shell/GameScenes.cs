@@ -1,0 +1,16 @@
+using Abecedary.Platform;
+
+namespace Abecedary.Shell;
+
+/// <summary>Every scene of the game by name, and where the game starts.</summary>
+public static class GameScenes
+{
+    public const string First = "SplashScene";
+
+    public static SceneCatalog Catalog()
+    {
+        var catalog = new SceneCatalog();
+        catalog.Add(Showcase.ShowcaseScene.Name, Showcase.ShowcaseScene.Build);
+        return catalog;
+    }
+}
