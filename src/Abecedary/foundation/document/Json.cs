@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -41,7 +42,7 @@ public static class Json
         JsonValueKind.Object => ConvertObject(element),
         JsonValueKind.Array => element.EnumerateArray().Select(Convert).ToList(),
         JsonValueKind.String => element.GetString(),
-        JsonValueKind.Number => element.TryGetInt64(out var integer) ? integer : element.GetDouble(),
+        JsonValueKind.Number => element.TryGetInt64(out var integer) ? (object)integer : element.GetDouble(),
         JsonValueKind.True => true,
         JsonValueKind.False => false,
         _ => null,
@@ -57,6 +58,16 @@ public static class Json
         return document;
     }
 
+    // A floating value that happens to be whole keeps its ".0", so it reads back as floating.
+    private static void WriteFloating(Utf8JsonWriter writer, double number, string text)
+    {
+        if (!double.IsFinite(number))
+        {
+            throw new ArgumentException($"{text} cannot be written as JSON");
+        }
+        writer.WriteRawValue(text.AsSpan().IndexOfAny('.', 'E') < 0 ? text + ".0" : text, skipInputValidation: true);
+    }
+
     private static void WriteValue(Utf8JsonWriter writer, object? value)
     {
         switch (value)
@@ -66,8 +77,8 @@ public static class Json
             case bool flag: writer.WriteBooleanValue(flag); break;
             case int number: writer.WriteNumberValue(number); break;
             case long number: writer.WriteNumberValue(number); break;
-            case float number: writer.WriteNumberValue(number); break;
-            case double number: writer.WriteNumberValue(number); break;
+            case float number: WriteFloating(writer, number, number.ToString("R", CultureInfo.InvariantCulture)); break;
+            case double number: WriteFloating(writer, number, number.ToString("R", CultureInfo.InvariantCulture)); break;
             case decimal number: writer.WriteNumberValue(number); break;
             case IDictionary<string, object?> entries:
                 writer.WriteStartObject();
