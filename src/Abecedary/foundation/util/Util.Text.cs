@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Abecedary.Platform;
 
 namespace Abecedary.Foundation;
 
@@ -35,6 +37,19 @@ public static partial class Util
     }
 
     public static bool IsNumber(object? obj) => obj is long or int or float or double;
+
+    /// <summary>"FF8000" → orange, opaque; none or "" → white. Needs six hex digits; more are ignored.</summary>
+    public static Rgba GetColorByCode(string? colorCode)
+    {
+        if (string.IsNullOrEmpty(colorCode))
+        {
+            return Rgba.White;
+        }
+        return new Rgba(HexByte(colorCode, 0) / 255f, HexByte(colorCode, 2) / 255f, HexByte(colorCode, 4) / 255f, 1f);
+    }
+
+    private static byte HexByte(string code, int start) =>
+        byte.Parse(code.AsSpan(start, 2), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture);
 
     public static Vector3 UpdateVector3(Vector3 v, float x, float y, float z) => new(x, y, z);
 }
