@@ -23,3 +23,4 @@ $py pictures.py cache/twemoji
 $py voice.py
 $py sfx.py
 $py fx.py
+$py sprites.py
