@@ -8,12 +8,13 @@ public static partial class Util
 {
     private static int _RequestNumber;
     private static bool _IsInternetReachable = true;
+    private static string? _deviceId;
 
     /// <summary>
     /// A stable id for this machine that says nothing about it: a digest of the machine id salted
     /// with the game's name (the raw machine id must not leave the machine).
     /// </summary>
-    public static string DeviceId { get; } = ComputeDeviceId();
+    public static string DeviceId => _deviceId ??= ComputeDeviceId();
 
     public static string DeviceModel => $"{RuntimeInformation.OSDescription} {RuntimeInformation.OSArchitecture}";
 
