@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using Abecedary.Shell;
+using StbImageSharp;
+
+namespace Abecedary.Tests.Platform;
+
+/// <summary>Opens the real window under Xvfb, one scene at a time, and checks what it drew.</summary>
+public class WindowSmokeTests
+{
+    public static TheoryData<string> Scenes()
+    {
+        var data = new TheoryData<string>();
+        foreach (var name in GameScenes.Catalog().Names.Order(StringComparer.Ordinal))
+        {
+            data.Add(name);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public async Task Each_scene_opens_in_a_window_and_draws_a_picture(string scene)
+    {
+        var folder = Directory.CreateTempSubdirectory("abecedary-smoke-").FullName;
+        try
+        {
+            var shot = Path.Combine(folder, "shot.png");
+            var game = Path.Combine(AppContext.BaseDirectory, "abecedary");
+            var start = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", game, "--scene", scene, "--data-dir", Path.Combine(folder, "data"), "--screenshot", shot, "--after", "1.5", "--quit-after", "1.6" })
+            {
+                start.ArgumentList.Add(a);
+            }
+            using var process = Process.Start(start)!;
+            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+            var errors = await process.StandardError.ReadToEndAsync(timeout.Token);
+            await process.WaitForExitAsync(timeout.Token);
+            Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {errors}");
+            Assert.True(File.Exists(shot), "no screenshot: " + errors);
+            var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+            Assert.Equal((1280, 720), (image.Width, image.Height));
+            var colours = new HashSet<int>();
+            for (var i = 0; i < image.Data.Length; i += 3 * 97)
+            {
+                colours.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
+            }
+            Assert.True(colours.Count > 20, $"the screenshot of {scene} looks blank ({colours.Count} colours)");
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+}
