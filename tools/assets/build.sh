@@ -24,3 +24,4 @@ $py voice.py
 $py sfx.py
 $py fx.py
 $py sprites.py
+$py guides.py > /dev/null
