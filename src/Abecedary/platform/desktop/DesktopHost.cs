@@ -15,6 +15,9 @@ namespace Abecedary.Platform.Desktop;
 public sealed class DesktopHost : Game
 {
     private const double FrameBudget = 1.0 / 60.0;
+    // After a second with nothing changing and nobody touching, poll input 20 times a second.
+    private const double IdleFrameBudget = 1.0 / 20.0;
+    private const double IdleAfter = 1.0;
 
     private readonly GraphicsDeviceManager _graphics;
     private readonly SceneCatalog _scenes;
@@ -32,6 +35,9 @@ public sealed class DesktopHost : Game
     private bool _wasBackButton;
     private int _lastWheel;
     private bool _screenshotTaken;
+    private double _lastActivity;
+    private long _lastChange = -1;
+    private NVec2 _lastMouse;
 
     public DesktopHost(SceneCatalog scenes, HostOptions options, Action<World> onStart)
     {
@@ -100,7 +106,15 @@ public sealed class DesktopHost : Game
         var world = _world!;
         var dt = Math.Min(_frameClock.Elapsed.TotalSeconds, 0.1);
         _frameClock.Restart();
-        world.Step(dt, ReadInput());
+        var input = ReadInput();
+        world.Step(dt, input);
+        var now = _sinceStart.Elapsed.TotalSeconds;
+        if (world.ChangeCount != _lastChange || input.PointerHeld || input.Back || input.Keys.Count > 0 || input.Typed.Length > 0 || input.Wheel != 0 || _lastMouse != input.Pointer)
+        {
+            _lastActivity = now;
+        }
+        _lastChange = world.ChangeCount;
+        _lastMouse = input.Pointer;
         if (world.QuitRequested || (_options.QuitAfter is { } q && _sinceStart.Elapsed.TotalSeconds >= q && (_options.Screenshot == null || _screenshotTaken)))
         {
             Exit();
@@ -112,7 +126,8 @@ public sealed class DesktopHost : Game
             SuppressDraw();
         }
         base.Update(gameTime);
-        var spare = FrameBudget - _frameClock.Elapsed.TotalSeconds;
+        var budget = now - _lastActivity > IdleAfter ? IdleFrameBudget : FrameBudget;
+        var spare = budget - _frameClock.Elapsed.TotalSeconds;
         if (spare > 0.001)
         {
             Thread.Sleep(TimeSpan.FromSeconds(spare));
@@ -173,7 +188,11 @@ public sealed class DesktopHost : Game
         var bounds = Window.ClientBounds;
         _renderer.Present(world, bounds.Width, bounds.Height);
         _drawnChange = world.ChangeCount;
-        FirstFrameAt ??= DateTime.Now - Process.GetCurrentProcess().StartTime;
+        if (FirstFrameAt == null)
+        {
+            FirstFrameAt = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            Platform.Services.Log.Info($"first frame drawn {FirstFrameAt.Value.TotalMilliseconds:0} ms after start");
+        }
         if (_options.Screenshot != null && !_screenshotTaken && _sinceStart.Elapsed.TotalSeconds >= _options.ScreenshotAfter)
         {
             _renderer.SavePng(_options.Screenshot);

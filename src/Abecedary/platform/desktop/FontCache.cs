@@ -25,7 +25,7 @@ internal sealed class FontCache : IDisposable
             Services.Log.Error($"no font \"{fontPath}\", text in it is not drawn");
             return null;
         }
-        var system = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048, PremultiplyAlpha = true });
+        var system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, PremultiplyAlpha = true });
         system.AddFont(File.ReadAllBytes(file));
         return system;
     }

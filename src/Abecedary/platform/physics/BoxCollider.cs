@@ -12,6 +12,8 @@ public sealed class BoxCollider : Behaviour
     public Vector2 Center { get; set; }
     public bool IsTrigger { get; set; }
 
+    protected internal override void Awake() => World.Physics.Track(this);
+
     /// <summary>Axis-aligned box in canvas units: (min, max).</summary>
     public (Vector2 Min, Vector2 Max) WorldBounds()
     {

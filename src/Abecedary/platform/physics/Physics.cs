@@ -6,6 +6,9 @@ namespace Abecedary.Platform;
 public sealed class Physics(World world)
 {
     private HashSet<(BoxCollider, BoxCollider)> _touching = [];
+    private readonly List<BoxCollider> _colliders = [];
+
+    internal void Track(BoxCollider c) => _colliders.Add(c);
 
     /// <summary>While set, only colliders under this object take the pointer (a modal dialog).</summary>
     public GameObject? ModalRoot { get; set; }
@@ -55,18 +58,12 @@ public sealed class Physics(World world)
 
     internal void StepTriggers()
     {
-        var triggers = new List<BoxCollider>();
-        foreach (var v in SceneWalk.Active(world))
-        {
-            if (v.Go.GetComponent<BoxCollider>() is { Enabled: true, IsTrigger: true } c)
-            {
-                triggers.Add(c);
-            }
-        }
-        if (triggers.Count == 0 && _touching.Count == 0)
+        _colliders.RemoveAll(c => c.Destroyed || c.GameObject.IsDestroyed);
+        if (_colliders.Count == 0 && _touching.Count == 0)
         {
             return;
         }
+        var triggers = _colliders.Where(c => c.IsTrigger && c.IsActiveAndEnabled).ToList();
         var now = new HashSet<(BoxCollider, BoxCollider)>();
         for (var i = 0; i < triggers.Count; i++)
         {
