@@ -9,8 +9,9 @@ public static class GameScenes
 
     public static SceneCatalog Catalog()
     {
-        var catalog = new SceneCatalog();
+        var catalog = new SceneCatalog { Fallback = Placeholder.PlaceholderScene.Build };
         catalog.Add(Showcase.ShowcaseScene.Name, Showcase.ShowcaseScene.Build);
+        catalog.Add(ModeSelection.ModeScene.Name, ModeSelection.ModeScene.Build);
         return catalog;
     }
 }

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Abecedary.Platform;
+using Abecedary.Shell.Ui;
+
+namespace Abecedary.Shell.ModeSelection;
+
+/// <summary>The hub: eight big mode buttons in two rows, and the back, sound, dotted-guide and auto-play switches.</summary>
+public static class ModeScene
+{
+    public const string Name = "ModeScene";
+    private const float ModeSize = 200;
+
+    public static GameObject Build(World world)
+    {
+        world.Background = Rgba.FromHex("#BDE7FF");
+        var root = new GameObject(Name);
+        Buttons.Backdrop(root, "Bg_Mode");
+        var first = Row(root, "m_FristRowButtons");
+        var second = Row(root, "m_SecoundRowButtons");
+        var finger = FingerHint.Build(root);
+        root.AddComponent<ModeSceenScript>(c =>
+        {
+            c.m_FingerPoint = finger;
+            c.m_FristRowButtons = first.GetComponent<TableLayout>();
+            c.m_SecoundRowButtons = second.GetComponent<TableLayout>();
+            c.m_ReadButton = Mode(first, "m_ReadButton", "Mode_Read", "Read");
+            c.m_WriteUpperButton = Mode(first, "m_WriteUpperButton", "Mode_WriteCapital", "Trace ABC");
+            c.m_WriteLowerButton = Mode(first, "m_WriteLowerButton", "Mode_WriteSmall", "Trace abc");
+            c.m_SpellButton = Mode(first, "m_SpellButton", "Mode_Spell", "Spell");
+            c.m_CardScene = Mode(second, "m_CardScene", "Mode_Cards", "Memory");
+            c.m_ShapeScene = Mode(second, "m_ShapeScene", "Mode_Shapes", "Shapes");
+            c.m_BlackBoardButton = Mode(second, "m_BlackBoardButton", "Mode_Blackboard", "Draw");
+            c.m_MatchObjectButton = Mode(second, "m_MatchObjectButton", "Mode_Match", "Match");
+            c.m_BackButton = Buttons.Image(root, "m_BackButton", "Btn_Back", -560, 290, 104);
+            c.m_SoundButton = SoundSwitch.Build(root, -440, 290, 104);
+            c.m_DotLineButton = DotLineSwitch(root, 400, 290);
+            c.m_AutoPlayButton = AutoPlaySwitch(root, 540, 290);
+        });
+        return root;
+    }
+
+    private static GameObject Row(GameObject root, string name)
+    {
+        var row = root.AddChild(name);
+        row.AddComponent<TableLayout>(t => { t.Columns = 4; t.Padding = new Vector2(64, 0); });
+        return row;
+    }
+
+    private static GameObject Mode(GameObject row, string name, string sprite, string caption)
+    {
+        var button = Buttons.Image(row, name, sprite, 0, 0, ModeSize);
+        Buttons.Caption(button, "lbl_" + name, caption, 0, -ModeSize / 2 - 14, ModeSize + 40, 34, Buttons.Paper, 3, Buttons.Ink);
+        return button;
+    }
+
+    private static GameObject DotLineSwitch(GameObject root, float x, float y)
+    {
+        var button = Buttons.Image(root, "m_DotLineButton", "Letter_Button_Bg_4", x, y, 104);
+        button.GetComponent<Sprite>()!.Kind = SpriteKind.Sliced;
+        var glyph = button.AddChild("Dots");
+        glyph.AddComponent<Widget>(w => { w.Size = new Vector2(1, 1); w.Depth = 3; });
+        // A little dotted "A", the kind of guide tracing shows.
+        Vector2[] dots = [new(-24, -28), new(-16, -8), new(-8, 12), new(0, 30), new(8, 12), new(16, -8), new(24, -28), new(-10, -4), new(10, -4)];
+        foreach (var (p, i) in dots.Select((p, i) => (p, i)))
+        {
+            var dot = glyph.AddChild("Dot" + i, p.X, p.Y);
+            dot.AddComponent<Sprite>(s => { s.SpriteName = "Dot_White"; s.Size = new Vector2(13, 13); s.Depth = 3; });
+        }
+        Buttons.Caption(button, "lbl_Dots", "Dots", 0, -66, 150, 24, Buttons.Paper, 3, Buttons.Ink);
+        return button;
+    }
+
+    private static GameObject AutoPlaySwitch(GameObject root, float x, float y)
+    {
+        var holder = root.AddChild("m_AutoPlayButton", x, y);
+        var button = Buttons.Image(holder, "spr_Button", "NextButtonOn", 0, 0, 104);
+        var header = Buttons.Caption(holder, "lbl_Header", "", 0, -66, 200, 24, Buttons.Paper, 3, Buttons.Ink);
+        holder.AddComponent<AutoPlayButtonScript>(a => { a.spr_Button = button.GetComponent<Sprite>(); a.lbl_Header = header; });
+        return holder;
+    }
+}

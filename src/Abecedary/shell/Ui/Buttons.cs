@@ -1,0 +1,74 @@
+using System.Numerics;
+using Abecedary.Platform;
+
+namespace Abecedary.Shell.Ui;
+
+/// <summary>Builders for the shell's buttons, captions and backdrops, so every menu looks and feels alike.</summary>
+public static class Buttons
+{
+    public static readonly Rgba Ink = Rgba.FromHex("#3B3360");
+    public static readonly Rgba Paper = Rgba.White;
+
+    /// <summary>A picture button: sprite, collider, tap listener and the press feedback.</summary>
+    public static GameObject Image(GameObject parent, string name, string sprite, float x, float y, float size, int depth = 2)
+    {
+        var go = parent.AddChild(name, x, y);
+        go.AddComponent<Sprite>(s => { s.SpriteName = sprite; s.Size = new Vector2(size, size); s.Depth = depth; });
+        return Tappable(go);
+    }
+
+    /// <summary>A wide, nine-sliced button with a caption.</summary>
+    public static GameObject Wide(GameObject parent, string name, string sprite, string text, float x, float y, Vector2 size, int depth = 2)
+    {
+        var go = parent.AddChild(name, x, y);
+        go.AddComponent<Sprite>(s => { s.SpriteName = sprite; s.Kind = SpriteKind.Sliced; s.Size = size; s.Depth = depth; });
+        Caption(go, "lbl_" + name, text, 0, 4, size.X - 40, size.Y * 0.42f, Paper, depth + 1, Ink);
+        return Tappable(go);
+    }
+
+    /// <summary>Makes an object with a widget take taps, with the press feedback.</summary>
+    public static GameObject Tappable(GameObject go)
+    {
+        go.AddComponent<BoxCollider>();
+        go.AddComponent<TapListener>();
+        go.AddComponent<PressFeedback>();
+        return go;
+    }
+
+    /// <summary>A text label; an outline keeps it readable on any background.</summary>
+    public static Label Caption(GameObject parent, string name, string text, float x, float y, float width, float fontSize,
+        Rgba color, int depth = 3, Rgba? outline = null, string font = Fonts.ReadingBold)
+    {
+        var go = parent.AddChild(name, x, y);
+        return go.AddComponent<Label>(l =>
+        {
+            l.Text = text;
+            l.Font = font;
+            l.FontSize = fontSize;
+            l.Color = color;
+            l.Size = new Vector2(width, fontSize * 1.4f);
+            l.Depth = depth;
+            if (outline is { } o)
+            {
+                l.OutlineWidth = 3;
+                l.OutlineColor = o;
+            }
+        });
+    }
+
+    /// <summary>A full-canvas picture behind everything.</summary>
+    public static GameObject Backdrop(GameObject parent, string sprite)
+    {
+        var go = parent.AddChild("m_BackGround");
+        go.AddComponent<Sprite>(s => { s.SpriteName = sprite; s.Size = new Vector2(1280, 720); s.Depth = -100; });
+        return go;
+    }
+
+    public static void OnTap(GameObject? button, Action<GameObject> handler)
+    {
+        if (button?.GetComponent<TapListener>() is { } listener)
+        {
+            listener.Tapped += handler;
+        }
+    }
+}
