@@ -25,3 +25,4 @@ $py sfx.py
 $py fx.py
 $py sprites.py
 $py guides.py > /dev/null
+cp NOTICE "$assets/NOTICE"

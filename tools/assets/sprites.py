@@ -4,6 +4,8 @@ import math
 import os
 import random
 
+from PIL import Image
+
 from common import ASSETS, ensure_dir
 from svg import SHADOW, candy_circle, candy_rect, colour, document, gradient, render
 
@@ -18,7 +20,13 @@ borders = {}
 
 
 def save(folder, name, svg_text, border=None):
-    render(svg_text, os.path.join(ensure_dir(os.path.join(SPRITES, folder)), name + ".png"))
+    path = os.path.join(ensure_dir(os.path.join(SPRITES, folder)), name + ".png")
+    render(svg_text, path)
+    if folder != "Backgrounds":
+        # rsvg writes RGB for an opaque picture; tinted and faded sprites keep an alpha channel.
+        with Image.open(path) as img:
+            if img.mode != "RGBA":
+                img.convert("RGBA").save(path, optimize=True)
     if border:
         borders[name] = border
 
