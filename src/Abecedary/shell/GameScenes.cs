@@ -12,6 +12,7 @@ public static class GameScenes
         var catalog = new SceneCatalog { Fallback = Placeholder.PlaceholderScene.Build };
         catalog.Add(Showcase.ShowcaseScene.Name, Showcase.ShowcaseScene.Build);
         catalog.Add(ModeSelection.ModeScene.Name, ModeSelection.ModeScene.Build);
+        catalog.Add(Modes.Read.ReadScene.Name, Modes.Read.ReadScene.Build);
         return catalog;
     }
 }

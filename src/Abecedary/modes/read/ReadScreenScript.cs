@@ -1,0 +1,501 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Abecedary.Content;
+using Abecedary.Foundation;
+using Abecedary.Platform;
+using Abecedary.Shell;
+
+namespace Abecedary.Modes.Read;
+
+/// <summary>
+/// The read screen: a strip of the letters the parent allows; the chosen letter shown large and
+/// spoken, then "for", a picture of a word, the word spoken and spelled in tiles. Arrows, replay,
+/// auto-play that wraps from the last letter to the first, and an exit screen.
+/// </summary>
+public sealed class ReadScreenScript : SceneController
+{
+    public const string ButtonTapClip = "Sounds/onec/ButtonTap";
+    public const string LetterClips = "Sounds/onec/a_z/";
+    public const string WordClips = "Sounds/onec/a_z words/";
+    public const string WordTextures = "FX/FX_Textures/word/";
+    public const string SparkleEffect = "FX/FX_Prefabs/fx_read_amin";
+    public const string ExitScene = "ModeScene";
+
+    // Scene references.
+    public Layout m_Table = null!;
+    public Func<GameObject> m_prfb_Alphabet = ReadTile.Template;
+    public GameObject m_Highligher = null!;
+    public Sprite m_StripBackground = null!;
+    public Label m_lbl_Alphabet = null!;
+    public Label m_lbl_For = null!;
+    public Sprite m_spr_AlphabetImage = null!;
+    public float PictureBox = 300;
+    public const float WordRowWidth = 960;
+    public const float WordTileGap = 10;
+    public Layout m_NameTable = null!;
+    public GameObject m_LeftArrowButton = null!;
+    public GameObject m_RightArrowButton = null!;
+    public GameObject m_BackButton = null!;
+    public GameObject m_ReplayButton = null!;
+    public GameObject m_ExitScreen = null!;
+    public GameObject m_ExitButton = null!;
+    public GameObject m_ResumeButton = null!;
+
+    /// <summary>Picture the sparkle flies with; each picture tap sets it to the word's, when that picture exists.</summary>
+    public string? fx_read;
+
+    public List<GameObject> arrBottoRow { get; } = [];
+    public int iMaxIndexValues { get; private set; } = 25;
+    public int iIndex { get; private set; }
+    public bool isTouchEnable { get; private set; } = true;
+    public ReadAlphabet? currentReadAlphabet { get; private set; }
+    public Word? currentWord { get; private set; }
+
+    protected internal override void Start()
+    {
+        StartRoutine(FisrtAudio());
+        m_BackButton.SetActive(false);
+        m_ReplayButton.SetActive(false);
+        OnTap(m_BackButton, BackButtonOnTap);
+        OnTap(m_ReplayButton, ReplayButtonOnTap);
+        OnTap(m_ExitButton, ExitButtonOnTap);
+        OnTap(m_ResumeButton, ResumeButtonOnTap);
+        OnTap(m_spr_AlphabetImage.GameObject, AlphabetImageTap);
+        OnTap(m_LeftArrowButton, LeftArrowButtonOnTap);
+        OnTap(m_RightArrowButton, RightArrowButtonOnTap);
+        isTouchEnable = false;
+        HideNow(m_lbl_Alphabet);
+        HideNow(m_spr_AlphabetImage);
+        HideNow(m_lbl_For);
+        m_LeftArrowButton.SetActive(false);
+        m_RightArrowButton.SetActive(false);
+        Invoke(DrawTopAlphabets, 0.5f);
+    }
+
+    protected internal override void Update()
+    {
+        if (Input.BackPressed)
+        {
+            if (m_ExitScreen.ActiveSelf)
+            {
+                m_ExitScreen.SetActive(false);
+            }
+            else if (m_BackButton.ActiveSelf)
+            {
+                ShowExitScreen();
+            }
+            return;
+        }
+        if (!m_ExitScreen.ActiveSelf)
+        {
+            ReadKeyboard();
+        }
+    }
+
+    /// <summary>A desktop child also has keys: a letter key taps that letter's strip tile, the arrow keys the arrows.</summary>
+    private void ReadKeyboard()
+    {
+        if (Input.KeyPressed(Key.Left) && m_LeftArrowButton.ActiveSelf)
+        {
+            LeftArrowButtonOnTap();
+        }
+        else if (Input.KeyPressed(Key.Right) && m_RightArrowButton.ActiveSelf)
+        {
+            RightArrowButtonOnTap();
+        }
+        foreach (var c in Input.Typed)
+        {
+            var tile = arrBottoRow.FirstOrDefault(t => t.GetComponent<ReadTile>()!.Letter.Text.Equals(c.ToString(), StringComparison.OrdinalIgnoreCase));
+            if (tile != null)
+            {
+                TableItemOnTap(tile);
+                return;
+            }
+        }
+    }
+
+    private IEnumerator FisrtAudio()
+    {
+        yield return Wait.Seconds(0.1);
+        PlaySoundClipFromResource("Sounds/onec/Read");
+        yield return Wait.Seconds(1);
+        PlaySoundClipFromResource("Sounds/onec/Alphabets");
+    }
+
+    public void DrawTopAlphabets()
+    {
+        m_BackButton.SetActive(false);
+        m_ReplayButton.SetActive(false);
+        arrBottoRow.Clear();
+        var letters = ReadAlphabetManager.GetListReadAlphabetsCanShow();
+        if (letters.Count == 0)
+        {
+            // The parent section never allows this; a damaged store must still leave the child a way out.
+            Services.Log.Error("no read letters are allowed; showing only the way back");
+            iMaxIndexValues = 0;
+            isTouchEnable = true;
+            m_BackButton.SetActive(true);
+            return;
+        }
+        var geometry = StripGeometry.For(letters.Count);
+        Util.Log("cellW : " + StripGeometry.CellWidth);
+        PlaceStrip(geometry);
+        iMaxIndexValues = 0;
+        var stagger = 0f;
+        GameObject? first = null;
+        foreach (var letter in letters)
+        {
+            var tile = World.Instantiate(m_prfb_Alphabet, m_Table.GameObject);
+            var number = LetterNumber(letter.Id);
+            tile.Name = number.ToString(CultureInfo.InvariantCulture) + "_" + iMaxIndexValues.ToString(CultureInfo.InvariantCulture);
+            tile.LocalPosition = Vector3.Zero;
+            tile.LocalScale = Vector3.One;
+            if (first == null)
+            {
+                iIndex = 0;
+                LoadQuation(number);
+                first = tile;
+            }
+            var readTile = tile.GetComponent<ReadTile>()!;
+            var name = letter.Name ?? "";
+            readTile.Show(Constants.GetButtonBgFromLetter(name.ToLowerInvariant()), name.ToUpperInvariant());
+            readTile.Resize(StripGeometry.TileSize, new Vector2(geometry.TapSize.Width, geometry.TapSize.Height));
+            readTile.Background.Alpha = 0;
+            readTile.Tap.Tapped += TableItemOnTap;
+            arrBottoRow.Add(tile);
+            readTile.StartRoutine(readTile.FadeIn(stagger, 0.05f, m_Table.Reposition));
+            iMaxIndexValues += 1;
+            stagger += 0.05f;
+            m_Table.Reposition();
+            m_Table.RepositionSoon();
+        }
+        StartRoutine(LiftFirstTile(first!, stagger + 0.9f));
+        m_Table.Reposition();
+    }
+
+    /// <summary>Sizes the strip's cells, its row count and its background to the letters it holds.</summary>
+    private void PlaceStrip(StripGeometry geometry)
+    {
+        var strip = m_Table.GameObject;
+        strip.LocalPosition = new Vector3(strip.LocalPosition.X, geometry.CenterY, strip.LocalPosition.Z);
+        if (m_Table is GridLayout grid)
+        {
+            grid.CellWidth = StripGeometry.CellWidth;
+            grid.CellHeight = StripGeometry.CellHeight;
+            grid.MaxPerLine = geometry.Columns;
+        }
+        var back = m_StripBackground.GameObject;
+        back.LocalPosition = new Vector3(back.LocalPosition.X, geometry.CenterY, back.LocalPosition.Z);
+        m_StripBackground.Size = new Vector2(geometry.Width + 40, geometry.Height + 36);
+    }
+
+    private IEnumerator LiftFirstTile(GameObject tile, float delay)
+    {
+        yield return Wait.Seconds(delay);
+        Lift(tile);
+        yield return Wait.Seconds(0.2);
+        m_Table.Reposition();
+        MoveHighlighter(tile);
+        m_Highligher.SetActive(true);
+        StartRoutine(ReDrawAlphabet());
+    }
+
+    /// <summary>Chooses the letter with this number and draws one of its allowed words at random.</summary>
+    public void LoadQuation(int letterNumber)
+    {
+        var id = "RID_" + (letterNumber <= 9 ? "0" : "") + letterNumber.ToString(CultureInfo.InvariantCulture);
+        currentReadAlphabet = ReadAlphabetManager.GetReadAlphabetById(id);
+        Util.Log("Name : " + currentReadAlphabet?.Name);
+        Util.Log("Description : " + currentReadAlphabet?.Description);
+        var words = currentReadAlphabet?.GetListWordsCanShow() ?? [];
+        if (words.Count == 0)
+        {
+            currentWord = null;
+            return;
+        }
+        var iRandomValues = Services.Random.Range(0, words.Count);
+        Util.Log("words.Count : " + words.Count);
+        Util.Log("iRandomValues : " + iRandomValues);
+        currentWord = words[iRandomValues];
+    }
+
+    public void TableItemOnTap(GameObject tile)
+    {
+        PlaySoundClipFromResource(ButtonTapClip);
+        var position = StripPosition(tile);
+        if (position == iIndex || !isTouchEnable)
+        {
+            return;
+        }
+        CancelInvoke(nameof(ShowActionScreen));
+        isTouchEnable = false;
+        iIndex = position;
+        LoadQuation(LetterNumberOfTile(tile));
+        foreach (var other in arrBottoRow)
+        {
+            if (other != tile)
+            {
+                World.Tweens.Scale(other, Vector3.One, 0.15f, Ease.EaseOut);
+                other.GetComponent<ReadTile>()!.SetRaised(false, StripGeometry.Lifted);
+            }
+        }
+        Lift(tile);
+        m_Table.Reposition();
+        MoveHighlighter(tile);
+        StartRoutine(ReDrawAlphabet());
+    }
+
+    public void LeftArrowButtonOnTap()
+    {
+        if (isTouchEnable && iIndex - 1 >= 0 && iIndex - 1 < arrBottoRow.Count)
+        {
+            TableItemOnTap(arrBottoRow[iIndex - 1]);
+        }
+    }
+
+    public void RightArrowButtonOnTap()
+    {
+        if (isTouchEnable && iIndex + 1 >= 0 && iIndex + 1 < arrBottoRow.Count)
+        {
+            TableItemOnTap(arrBottoRow[iIndex + 1]);
+        }
+    }
+
+    public void ReplayButtonOnTap()
+    {
+        if (!isTouchEnable)
+        {
+            return;
+        }
+        CancelInvoke(nameof(ShowActionScreen));
+        isTouchEnable = false;
+        StartRoutine(ReDrawAlphabet());
+    }
+
+    public void BackButtonOnTap()
+    {
+        if (!isTouchEnable)
+        {
+            return;
+        }
+        CancelInvoke(nameof(ShowActionScreen));
+        PlaySoundClipFromResource(ButtonTapClip);
+        ShowExitScreen();
+    }
+
+    public void ResumeButtonOnTap()
+    {
+        PlaySoundClipFromResource(ButtonTapClip);
+        m_ExitScreen.SetActive(false);
+    }
+
+    public void ExitButtonOnTap()
+    {
+        PlaySoundClipFromResource(ButtonTapClip);
+        StartRoutine(LoadScene(0.1f, ExitScene));
+    }
+
+    public void AlphabetImageTap()
+    {
+        if (currentWord?.WordClipName is not { } clip)
+        {
+            return;
+        }
+        PlaySoundClipFromResource(WordClips + clip);
+        var picture = m_spr_AlphabetImage.GameObject;
+        var tween = World.Tweens.Scale(picture, new Vector3(1.08f, 1.08f, 1), 0.12f, Ease.EaseOut);
+        tween.Finished += () => World.Tweens.Scale(picture, Vector3.One, 0.18f, Ease.EaseInOut);
+        ParticalEffect(picture, clip);
+    }
+
+    public void NameOnTap(GameObject tile)
+    {
+        var name = tile.Name.ToUpperInvariant();
+        if (name.Length == 1 && name[0] is >= 'A' and <= 'Z')
+        {
+            PlaySoundClipFromResource(LetterClips + name.ToLowerInvariant());
+            tile.GetComponent<ReadTile>()?.Bounce();
+        }
+    }
+
+    /// <summary>Presents the current letter with its word: letter, "for", picture, word and its tiles.</summary>
+    public IEnumerator ReDrawAlphabet()
+    {
+        Util.Log("iIndex : " + iIndex);
+        m_BackButton.SetActive(false);
+        m_ReplayButton.SetActive(false);
+        ShowPicture(currentWord?.WordName);
+        HideNow(m_lbl_Alphabet);
+        HideNow(m_spr_AlphabetImage);
+        HideNow(m_lbl_For);
+        foreach (var old in m_NameTable.GameObject.Children.ToList())
+        {
+            Destroy(old);
+        }
+        yield return Wait.Seconds(0.1);
+
+        var name = currentReadAlphabet?.Name ?? "";
+        m_lbl_Alphabet.Text = name;
+        m_lbl_Alphabet.Color = ReadColors.OfLetter(name) with { A = 0 };
+        World.Tweens.Alpha(m_lbl_Alphabet.GameObject, 1, 0.5f, Ease.EaseIn);
+        ShowArrows();
+        PlayContentClip(LetterClips, currentReadAlphabet?.ClipName);
+        yield return Wait.Seconds(1);
+
+        World.Tweens.Alpha(m_lbl_For.GameObject, 1, 0.5f, Ease.EaseIn);
+        PlaySoundClipFromResource("Sounds/onec/for");
+        yield return Wait.Seconds(0.4);
+
+        World.Tweens.Alpha(m_spr_AlphabetImage.GameObject, 1, 0.5f, Ease.EaseIn);
+        yield return Wait.Seconds(0.5);
+
+        PlayContentClip(WordClips, currentWord?.WordClipName);
+        SpellWord(currentWord?.WordName ?? "");
+        Invoke(VisiableButton, 2f);
+    }
+
+    /// <summary>One flat tile per character, each growing in 0.11 s after the one before.</summary>
+    private void SpellWord(string word)
+    {
+        var stagger = 0f;
+        var size = WordTileSize(word.Length);
+        foreach (var c in word)
+        {
+            var tile = World.Instantiate(m_prfb_Alphabet, m_NameTable.GameObject);
+            var text = c.ToString();
+            tile.Name = text;
+            tile.LocalPosition = Vector3.Zero;
+            tile.LocalScale = new Vector3(1, 0, 1);
+            var readTile = tile.GetComponent<ReadTile>()!;
+            readTile.Show(Constants.GetButtonBgFromLetter(text.ToLowerInvariant()), text.ToUpperInvariant());
+            readTile.Resize(size);
+            readTile.Tap.Tapped += NameOnTap;
+            readTile.StartRoutine(readTile.GrowIn(stagger, m_NameTable.Reposition));
+            stagger += 0.11f;
+        }
+        m_NameTable.Reposition();
+    }
+
+    /// <summary>Big tiles for short words; long words shrink so they stay clear of the corner buttons.</summary>
+    public static float WordTileSize(int letters) =>
+        letters <= 1 ? ReadTile.WordTileSize : MathF.Min(ReadTile.WordTileSize, MathF.Floor((WordRowWidth - WordTileGap * (letters - 1)) / letters));
+
+    public void VisiableButton()
+    {
+        CancelInvoke(nameof(VisiableButton));
+        isTouchEnable = true;
+        m_BackButton.SetActive(true);
+        m_ReplayButton.SetActive(true);
+        Invoke(ShowActionScreen, 3.5f);
+    }
+
+    /// <summary>Auto-play: moves on to the next letter, from the last back to the first.</summary>
+    public void ShowActionScreen()
+    {
+        if (!Settings.get().bAutoPlay)
+        {
+            return;
+        }
+        m_LeftArrowButton.SetActive(false);
+        m_RightArrowButton.SetActive(false);
+        if (iIndex == iMaxIndexValues - 1)
+        {
+            iIndex = -1;
+        }
+        RightArrowButtonOnTap();
+    }
+
+    /// <summary>Sparkles fly off the tapped picture, each one a tiny copy of the word's picture.</summary>
+    public void ParticalEffect(GameObject target, string wordClipName)
+    {
+        var texture = WordTextures + wordClipName;
+        if (Resources.ResolveFile(texture, ".png") != null)
+        {
+            fx_read = texture;
+        }
+        var fx = new GameObject("fx_stars")
+        {
+            LocalPosition = new Vector3(0, 0, -100),
+            LocalScale = new Vector3(70, 70, 1),
+        };
+        fx.AddComponent<ParticleEffect>(p =>
+        {
+            p.EffectPath = SparkleEffect;
+            p.TextureOverride = fx_read;
+            p.Layer = DrawLayer.Foreground;
+        });
+        World.Spawn(fx, target);
+        Destroy(fx, 3.1f);
+    }
+
+    private void ShowExitScreen()
+    {
+        m_ExitScreen.SetActive(true);
+        var panel = m_ExitScreen.FindChild("ExitPanel");
+        if (panel != null)
+        {
+            panel.LocalScale = new Vector3(0.85f, 0.85f, 1);
+            World.Tweens.Scale(panel, Vector3.One, 0.18f, Ease.EaseOut);
+        }
+    }
+
+    private void ShowArrows()
+    {
+        var several = iMaxIndexValues > 1;
+        m_LeftArrowButton.SetActive(several && iIndex > 0);
+        m_RightArrowButton.SetActive(several && iIndex < iMaxIndexValues - 1);
+    }
+
+    private void Lift(GameObject tile)
+    {
+        World.Tweens.Scale(tile, new Vector3(StripGeometry.Lifted, StripGeometry.Lifted, 1), 0.2f, Ease.EaseIn);
+        tile.GetComponent<ReadTile>()!.SetRaised(true, StripGeometry.Lifted);
+    }
+
+    private void MoveHighlighter(GameObject tile)
+    {
+        var strip = m_Table.GameObject.LocalPosition;
+        m_Highligher.LocalPosition = new Vector3(strip.X + tile.LocalPosition.X, strip.Y + tile.LocalPosition.Y, 1);
+    }
+
+    /// <summary>The word's picture at its own proportions, fitted into the picture frame.</summary>
+    private void ShowPicture(string? spriteName)
+    {
+        m_spr_AlphabetImage.SpriteName = spriteName;
+        m_spr_AlphabetImage.MakePixelPerfect();
+        var size = m_spr_AlphabetImage.Size;
+        var fit = size.X > 0 && size.Y > 0 ? PictureBox / MathF.Max(size.X, size.Y) : 1;
+        m_spr_AlphabetImage.Size = size.X > 0 && size.Y > 0 ? size * fit : new Vector2(PictureBox, PictureBox);
+    }
+
+    private void PlayContentClip(string folder, string? clipName)
+    {
+        if (!string.IsNullOrEmpty(clipName))
+        {
+            PlaySoundClipFromResource(folder + clipName);
+        }
+    }
+
+    private void HideNow(Widget widget) => World.Tweens.Alpha(widget.GameObject, 0, 0);
+
+    private static void OnTap(GameObject button, Action handler) =>
+        button.GetComponent<TapListener>()!.Tapped += _ => handler();
+
+    /// <summary>The number after the "_" of a letter id: 3 for "RID_03"; 0 when there is none.</summary>
+    public static int LetterNumber(string? id)
+    {
+        var underscore = id?.IndexOf('_') ?? -1;
+        return underscore >= 0 && int.TryParse(id![(underscore + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0;
+    }
+
+    private static int LetterNumberOfTile(GameObject tile) => TileNamePart(tile, 0);
+
+    private static int StripPosition(GameObject tile) => TileNamePart(tile, 1);
+
+    private static int TileNamePart(GameObject tile, int part)
+    {
+        var parts = tile.Name.Split('_');
+        return parts.Length == 2 && int.TryParse(parts[part], NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : -1;
+    }
+}
