@@ -45,4 +45,22 @@ public class LayoutTests
         var xs = host.Get("table").Children.Take(3).Select(c => c.LocalPosition.X).ToArray();
         Assert.Equal([-185f, 25f, 210f], xs);
     }
+
+    [Fact]
+    public void A_table_with_fewer_children_than_columns_stays_centred()
+    {
+        using var host = TestWorld.With("S", _ =>
+        {
+            var table = new GameObject("table");
+            for (var i = 0; i < 3; i++)
+            {
+                table.AddChild("c" + i).AddComponent<Widget>(x => x.Size = new Vector2(80, 80));
+            }
+            table.AddComponent<TableLayout>(t => { t.Columns = 16; t.Padding = new Vector2(10, 0); });
+            return table;
+        });
+        host.Load("S");
+        var xs = host.Get("table").Children.Select(c => c.LocalPosition.X).ToArray();
+        Assert.Equal([-90f, 0f, 90f], xs);
+    }
 }

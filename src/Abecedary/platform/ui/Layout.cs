@@ -84,7 +84,8 @@ public sealed class TableLayout : Layout
         {
             return;
         }
-        var cols = Math.Max(1, Columns);
+        // A short last row must not leave room for empty columns: fewer items than columns stay centred.
+        var cols = Math.Min(Math.Max(1, Columns), items.Count);
         var rows = (items.Count + cols - 1) / cols;
         var widths = new float[cols];
         var heights = new float[rows];
