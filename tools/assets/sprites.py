@@ -67,6 +67,8 @@ ICONS = {
               '<rect x="22" y="36" width="22" height="28" rx="7" fill="#FFB3C6"/></g>',
     "Record": '<circle cx="50" cy="50" r="20" fill="#FFFFFF"/>',
     "Next": solid("M26,30 L50,50 L26,70 Z") + solid("M52,30 L76,50 L52,70 Z"),
+    "Dots": "".join('<circle cx="%g" cy="%g" r="6.5" fill="#FFFFFF"/>' % p for p in [
+        (50, 14), (42, 36), (58, 36), (34, 58), (50, 58), (66, 58), (26, 80), (74, 80)]),
 }
 
 
@@ -91,13 +93,14 @@ def buttons():
         ("Btn_No", RED, "No"), ("Btn_More", TEAL, "More"), ("Btn_Parent", BLUE, "Parent"),
         ("Play_Button", GREEN, "Play"), ("Recording_Button", RED, "Record"),
         ("NextButtonOn", GREEN, "Next"), ("NextButtonOff", GREY, "Next"),
+        ("Btn_DotsOn", TEAL, "Dots"), ("Btn_DotsOff", GREY, "Dots"),
     ]:
         round_button(name, base, glyph)
     round_button("Btn_Play_Big", GREEN, "Play", size=256)
 
 
 # ---------------------------------------------------------------- tiles and panels
-LETTER_COLOURS = [RED, ORANGE, "#F7B801", GREEN, BLUE, PURPLE]
+LETTER_COLOURS = [RED, ORANGE, "#F2A900", GREEN, BLUE, PURPLE]
 ROW_COLOURS = ["#FFE3E3", "#FFF1D6", "#E3F9E5", "#E0EEFF", "#F0E6FF"]
 
 
@@ -170,6 +173,10 @@ def stars():
     save("Stars", "Dot", document(48, 48, '<circle cx="24" cy="24" r="18" fill="#FFFFFF" stroke="#7A6FA3" '
                                           'stroke-width="5"/>'))
     save("Stars", "Dot_White", document(64, 64, '<circle cx="32" cy="32" r="30" fill="#FFFFFF"/>'))
+    lens = ('<g filter="url(#shadow)"><circle cx="100" cy="100" r="86" fill="none" stroke="%s" stroke-width="16"/>'
+            '<circle cx="100" cy="100" r="86" fill="none" stroke="#FFFFFF" stroke-width="4" stroke-opacity="0.6"/></g>'
+            % ORANGE)
+    save("Stars", "Magnifier", document(200, 200, lens))
     save("Stars", "Dot_Indicator", document(64, 64, '<circle cx="32" cy="32" r="24" fill="#FFFFFF" '
                                                     'fill-opacity="0.35" stroke="#FFFFFF" stroke-width="5"/>'))
 
@@ -373,10 +380,11 @@ def pencil_art():
 
 # ---------------------------------------------------------------- scene backgrounds (1280 x 720)
 def bokeh(seed, colours, count=26):
+    """Soft pale discs scattered over a background; pale tints so they never muddy the pictures on top."""
     rnd = random.Random(seed)
     return "".join('<circle cx="%d" cy="%d" r="%d" fill="%s" fill-opacity="%.2f"/>' % (
-        rnd.randrange(0, 1280), rnd.randrange(0, 720), rnd.randrange(18, 70), rnd.choice(colours),
-        rnd.uniform(0.12, 0.3)) for _ in range(count))
+        rnd.randrange(0, 1280), rnd.randrange(0, 720), rnd.randrange(18, 70), colour(rnd.choice(colours), 1.45),
+        rnd.uniform(0.3, 0.55)) for _ in range(count))
 
 
 def hills(y, fill, amp=40):
@@ -405,7 +413,7 @@ def backgrounds():
     meadow = clouds(1) + sun + hills(560, "#9BE27A", 50) + hills(620, "#6CCB5F", 30)
     background("Bg_Home", "#7CD3FF", "#D7F3FF", meadow)
     background("Bg_Mode", "#A0E1FF", "#E8F8FF", clouds(2) + hills(600, "#9BE27A", 40) + hills(650, "#6CCB5F", 26))
-    background("Bg_Read", "#FFF3C4", "#FFE0E9", bokeh(3, [ORANGE, PINK, YELLOW, TEAL]))
+    background("Bg_Read", "#FFF3C4", "#FFE0E9", bokeh(3, [ORANGE, PINK, YELLOW]))
     background("Bg_Write", "#DDF0FF", "#F3F9FF", bokeh(4, [BLUE, TEAL, PURPLE]))
     background("Bg_Spell", "#DFF7E6", "#F6FFF0", bokeh(5, [GREEN, YELLOW, TEAL]))
     background("Bg_Match", "#EDE4FF", "#FFF0FA", bokeh(6, [PURPLE, PINK, BLUE]))

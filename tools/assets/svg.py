@@ -42,10 +42,10 @@ def candy_rect(x, y, w, h, r, base, gid, lip=6):
             '<rect x="%g" y="%g" width="%g" height="%g" rx="%g" fill="%s"/>'
             '<rect x="%g" y="%g" width="%g" height="%g" rx="%g" fill="url(#%s)"/>'
             '</g>'
-            '<rect x="%g" y="%g" width="%g" height="%g" rx="%g" fill="#FFFFFF" fill-opacity="0.28"/>'
+            '<rect x="%g" y="%g" width="%g" height="%g" rx="%g" fill="#FFFFFF" fill-opacity="0.22"/>'
             % (x, y, w, h, r, colour(base, 0.72),
                x, y, w, h - lip, r, gid,
-               x + r * 0.5, y + 4, w - r, (h - lip) * 0.32, r * 0.6))
+               x + r * 0.5, y + 4, w - r, (h - lip) * 0.26, r * 0.5))
     return defs, body
 
 
