@@ -122,14 +122,15 @@ public static class ReadScene
     private static (GameObject Screen, GameObject Exit, GameObject Resume) ExitScreen(GameObject root)
     {
         var screen = root.AddChild("ExitScreen");
-        screen.AddComponent<Sprite>(s =>
+        var dim = screen.AddChild("Dim");
+        dim.AddComponent<Sprite>(s =>
         {
             s.SpriteName = "White";
             s.Size = new Vector2(1280, 720);
             s.Color = Rgba.FromHex("#2B2250") with { A = 0.55f };
             s.Layer = DrawLayer.Overlay;
         });
-        screen.AddComponent<BoxCollider>();
+        dim.AddComponent<BoxCollider>();
         var panel = screen.AddChild("ExitPanel");
         panel.AddComponent<Sprite>(s =>
         {

@@ -359,7 +359,7 @@ public sealed class ReadScreenScript : SceneController
     private void SpellWord(string word)
     {
         var stagger = 0f;
-        var size = WordTileSize(word.Length);
+        var size = SpelledTileSize(word.Length);
         foreach (var c in word)
         {
             var tile = World.Instantiate(m_prfb_Alphabet, m_NameTable.GameObject);
@@ -378,7 +378,7 @@ public sealed class ReadScreenScript : SceneController
     }
 
     /// <summary>Big tiles for short words; long words shrink so they stay clear of the corner buttons.</summary>
-    public static float WordTileSize(int letters) =>
+    public static float SpelledTileSize(int letters) =>
         letters <= 1 ? ReadTile.WordTileSize : MathF.Min(ReadTile.WordTileSize, MathF.Floor((WordRowWidth - WordTileGap * (letters - 1)) / letters));
 
     public void VisiableButton()

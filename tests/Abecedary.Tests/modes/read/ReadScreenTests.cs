@@ -195,6 +195,12 @@ public sealed class ReadScreenTests
         using var stage = ReadStage.Open();
         stage.RunUntilIdle();
         stage.Tap("BackButton");
+        var seen = 1f;
+        for (var o = stage.Screen.m_ExitButton; o != null; o = o.Parent)
+        {
+            seen *= o.GetComponent<Widget>()?.Alpha ?? 1;
+        }
+        Assert.Equal(1f, seen);
         var t = stage.Tap("5_4");
         Assert.Empty(stage.ClipsSince(t));
         stage.Host.Type("c");
