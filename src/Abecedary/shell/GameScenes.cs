@@ -13,6 +13,7 @@ public static class GameScenes
         catalog.Add(Showcase.ShowcaseScene.Name, Showcase.ShowcaseScene.Build);
         catalog.Add(ModeSelection.ModeScene.Name, ModeSelection.ModeScene.Build);
         catalog.Add(Modes.Read.ReadScene.Name, Modes.Read.ReadScene.Build);
+        catalog.Add(Games.Cards.Memory.CardMiniScene.Name, Games.Cards.Memory.CardMiniScene.Build);
         return catalog;
     }
 }

@@ -1,0 +1,523 @@
+using System.Collections;
+using System.Numerics;
+using Abecedary.Content;
+using Abecedary.Foundation;
+using Abecedary.Games.Cards.Card;
+using Abecedary.Platform;
+using Abecedary.Shell;
+
+namespace Abecedary.Games.Cards.Memory;
+
+/// <summary>
+/// The memory card game: the board is dealt face down after a preview, the child turns two cards at
+/// a time, pairs stay open and score with a growing streak bonus, and an end screen adds a time
+/// bonus and keeps the best total of each card count. The board size chooser is the other half of
+/// this class.
+/// </summary>
+public sealed partial class CardSceneScript : SceneController
+{
+    private const string HomeScene = "SplashScene";
+    private const float CardGap = 16;
+    private const float BoardMargin = 24;
+
+    public Func<GameObject>? prfb_Go_Label { get; set; }
+    public Label? lbl_Score { get; set; }
+    public Label? lbl_Timer { get; set; }
+    public int iTimerCount { get; private set; }
+    public int iScore { get; private set; }
+    public int iBounsePointScore { get; private set; }
+    public int iNumebrOfCardCollected { get; private set; }
+    public GameObject? m_GO_ExitButton { get; set; }
+    public GameObject? m_GO_NewGameButton { get; set; }
+    public GameObject? m_GameOverScreen { get; set; }
+    public Label? lbl_ScoreValues { get; set; }
+    public Label? lbl_TimeBounsValues { get; set; }
+    public Label? lbl_TotalScoreValues { get; set; }
+    public bool isTouchEnable { get; private set; } = true;
+    public Func<GameObject>? m_CardPrefab { get; set; }
+    public Sprite? spr_Gridbg { get; set; }
+    public Widget? m_SmallCardWidget { get; set; }
+    public GridLayout? m_SmallCardTable { get; set; }
+    public GameObject? m_PauseButton { get; set; }
+    public GameObject? m_PauseScreen { get; set; }
+    public GameObject? m_ExitButton { get; set; }
+    public GameObject? m_NewGameButton { get; set; }
+    public GameObject? m_ResumeButton { get; set; }
+    public List<string> listOfCard { get; } = [];
+
+    private Rgba defaultBgColor;
+    private Vector2 defaultBgSize;
+    private List<SpellAlphabet> spellList = [];
+    private CardPrefabScript? _LastCardPrefabScript;
+    private Routine? _deal;
+
+    /// <summary>The interstitial advert asked for around a game.</summary>
+    public IInterstitialAdverts Adverts { get; set; } = NoAdverts.Instance;
+
+    protected internal override void Start()
+    {
+        defaultBgColor = spr_Gridbg?.Color ?? Rgba.White;
+        defaultBgSize = spr_Gridbg?.Size ?? Vector2.Zero;
+        SetUpChooser();
+        Settings.get().isPauseScreenOpen = false;
+        Taps.On(m_PauseButton, PauseButtonOnTap);
+        Taps.On(m_ExitButton, ExitButtonTap);
+        Taps.On(m_ResumeButton, ResumeButtonTap);
+        Taps.On(m_NewGameButton, NewGameButtonOnTap);
+        Taps.On(m_GO_ExitButton, PlayAgainButtonTap);
+        Taps.On(m_GO_NewGameButton, NewGameButtonOnTap);
+        StartRoutine(FisrtAudio());
+    }
+
+    protected internal override void Update()
+    {
+        if (!Input.BackPressed)
+        {
+            return;
+        }
+        if (Showing(m_PauseScreen))
+        {
+            ClosePauseScreen();
+        }
+        else if (Showing(m_GameOverScreen))
+        {
+            ExitButtonTap(GameObject);
+        }
+        else if (isTouchEnable)
+        {
+            PauseButtonOnTap(GameObject);
+        }
+    }
+
+    private IEnumerator FisrtAudio()
+    {
+        yield return Wait.Seconds(0);
+        PlaySoundClipFromResource("Sounds/onec/slow_Find Correct object");
+    }
+
+    private void PlayButtonTap(GameObject go)
+    {
+        Adverts.RefreshInt();
+        PlaySoundClipFromResource("Sounds/onec/ButtonTap");
+        m_DisplayBg?.SetActive(false);
+        m_PlayButton?.SetActive(false);
+        iBounsePointScore = 0;
+        iTimerCount = 0;
+        iScore = 0;
+        SetText(lbl_Score, "0");
+        SetText(lbl_Timer, "00:00");
+        HideFrameLines();
+        SetSizeButtons(enabled: false, new Rgba(0.8f, 0.8f, 0.8f, 1));
+        isTouchEnable = false;
+        iNumebrOfCardCollected = 0;
+        _deal = StartRoutine(DisplayCard());
+    }
+
+    /// <summary>Fills <see cref="listOfCard"/> with the pairs of one board, shuffled.</summary>
+    private void SetCardPattern()
+    {
+        spellList = Util.Shuffle(SpellAlphabetManager.AllItems);
+        var words = spellList.Select(s => s.WordClipName).OfType<string>().Where(n => n.Length > 0).ToList();
+        var n = iRow * iCol / 2;
+        listOfCard.Clear();
+        if (words.Count == 0 || n == 0)
+        {
+            Services.Log.Error("memory cards: no words to deal");
+            return;
+        }
+        var d = (int)Services.Random.Range(0.5f * n, 0.8f * n);
+        var list = Util.Shuffle(words.Take(Math.Clamp(d, 1, n)).ToList());
+        while (list.Count < n)
+        {
+            list.Add(list[Services.Random.Range(0, list.Count)]);
+        }
+        listOfCard.AddRange(list);
+        listOfCard.AddRange(list);
+        var shuffled = Util.Shuffle(listOfCard);
+        listOfCard.Clear();
+        listOfCard.AddRange(shuffled);
+    }
+
+    private IEnumerator DisplayCard()
+    {
+        SetCardPattern();
+        if (listOfCard.Count == 0 || m_SmallCardTable == null || m_SmallCardWidget == null || m_CardPrefab == null)
+        {
+            yield break;
+        }
+        var (w, h) = CellSize();
+        var scale = CardFit(w, h);
+        var cell = new Vector2(CardTemplate.Width * scale + CardGap, CardTemplate.Height * scale + CardGap);
+        UpdateGridBg(cell);
+        var table = m_SmallCardTable.GameObject;
+        m_SmallCardTable.MaxPerLine = iCol;
+        m_SmallCardTable.CellWidth = cell.X;
+        m_SmallCardTable.CellHeight = cell.Y;
+        for (var i = 0; i < listOfCard.Count; i++)
+        {
+            var go = World.Instantiate(m_CardPrefab, table);
+            go.Name = "100" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            go.LocalPosition = Vector3.Zero;
+            go.LocalScale = Vector3.One;
+            var card = go.GetComponent<CardPrefabScript>()!;
+            Taps.On(card.m_Card?.GameObject, CardOnTap);
+            card.ShowCloseCard(w, h, listOfCard[i], BackColor());
+            StartRoutine(card.PlayCardOpenAnim(0.5f, false));
+            StartRoutine(card.PlayCardCloseAnim(3.3f));
+        }
+        table.SetActive(true);
+        m_SmallCardTable.Reposition();
+        table.LocalPosition = Vector3.Zero;
+        StartRoutine(SetTouchEnable(3.5f, true));
+        yield return Wait.Seconds(5);
+        InvokeRepeating(StartTimer, 0, 1);
+    }
+
+    /// <summary>The cell each card must fit: the board area shared out, less the gaps.</summary>
+    private (int W, int H) CellSize()
+    {
+        var area = m_SmallCardWidget!.Size;
+        return ((int)((area.X - CardGap * iCol) / iCol), (int)((area.Y - CardGap * iRow) / iRow));
+    }
+
+    private static float CardFit(int w, int h) =>
+        MathF.Min(MathF.Min(1, w / CardTemplate.Width), MathF.Min(1, h / CardTemplate.Height));
+
+    /// <summary>Sizes the board's background to the dealt cards with a margin round them.</summary>
+    private void UpdateGridBg(Vector2 cell)
+    {
+        if (spr_Gridbg != null)
+        {
+            spr_Gridbg.Size = new Vector2(cell.X * iCol, cell.Y * iRow) + new Vector2(BoardMargin - CardGap + BoardMargin);
+        }
+    }
+
+    private IEnumerator SetTouchEnable(float delay, bool bValue)
+    {
+        yield return Wait.Seconds(delay);
+        isTouchEnable = bValue;
+        if (m_SmallCardTable != null)
+        {
+            m_SmallCardTable.GameObject.LocalPosition = Vector3.Zero;
+        }
+    }
+
+    private void StartTimer()
+    {
+        iTimerCount++;
+        SetText(lbl_Timer, ScoreText.Clock(iTimerCount));
+    }
+
+    private void CardOnTap(GameObject go)
+    {
+        var card = CardOf(go);
+        if (card == null || !isTouchEnable || (_LastCardPrefabScript != null && _LastCardPrefabScript.m_Card?.GameObject == go))
+        {
+            return;
+        }
+        if (!card.isTouchable)
+        {
+            return;
+        }
+        if (card.isOpen)
+        {
+            PlaySoundClipFromResource(CardPrefabScript.WordClip(card.strObjectname));
+            return;
+        }
+        PlaySoundClipFromResource("Sounds/onec/CorrectAnswer");
+        if (_LastCardPrefabScript == null)
+        {
+            _LastCardPrefabScript = card;
+            StartRoutine(SetTouchEnable(0, false));
+            StartRoutine(card.PlayCardOpenAnim(0, true));
+            StartRoutine(SetTouchEnable(1, true));
+            return;
+        }
+        var first = _LastCardPrefabScript;
+        StartRoutine(SetTouchEnable(0, false));
+        StartRoutine(card.PlayCardOpenAnim(0, true));
+        if (!string.Equals(card.strObjectname, first.strObjectname, StringComparison.Ordinal))
+        {
+            iBounsePointScore = 0;
+            StartRoutine(card.PlayCardCloseAnim(1.8f));
+            StartRoutine(first.PlayCardCloseAnim(1.8f));
+            StartRoutine(SetTouchEnable(1.8f, true));
+            _LastCardPrefabScript = null;
+            Invoke(PlayIncorrectAnswerSound, 1.4f);
+            return;
+        }
+        StartRoutine(card.PlayCardCorrectAnim(1));
+        StartRoutine(first.PlayCardCorrectAnim(1));
+        StartRoutine(TouchFalseThatGameObject(1.5f, card, first));
+        StartRoutine(PlayPointAnimation(iBounsePointScore, first.GameObject, card.GameObject));
+        iBounsePointScore += 2;
+    }
+
+    private static CardPrefabScript? CardOf(GameObject go)
+    {
+        for (var o = go; o != null; o = o.Parent)
+        {
+            if (o.GetComponent<CardPrefabScript>() is { } card)
+            {
+                return card;
+            }
+        }
+        return null;
+    }
+
+    private void PlayIncorrectAnswerSound()
+    {
+        CancelInvoke(nameof(PlayIncorrectAnswerSound));
+        PlaySoundClipFromResource("Sounds/onec/IncorrectAnswer");
+    }
+
+    private IEnumerator TouchFalseThatGameObject(float delay, CardPrefabScript go1, CardPrefabScript go2)
+    {
+        yield return Wait.Seconds(delay);
+        if (!GameObject.Alive(go1.GameObject) || !GameObject.Alive(go2.GameObject))
+        {
+            yield break;
+        }
+        iNumebrOfCardCollected += 2;
+        go1.SetCorrectCard();
+        go2.SetCorrectCard();
+        _LastCardPrefabScript = null;
+        StartRoutine(SetTouchEnable(0, true));
+        PlaySoundClipFromResource(Services.Random.Range(0, 102) % 3 == 0 ? "Sounds/onec/Great" : "Sounds/onec/well_done");
+        // Odd boards leave a cell empty, so the end comes with the last dealt pair.
+        if (iNumebrOfCardCollected >= listOfCard.Count)
+        {
+            yield return Wait.Seconds(2.3);
+            if (GameObject.Alive(go1.GameObject))
+            {
+                ShowGameOverScreen();
+            }
+        }
+    }
+
+    private IEnumerator PlayPointAnimation(int iBounsePoint, GameObject go1, GameObject go2)
+    {
+        yield return Wait.Seconds(0.5);
+        if (!GameObject.Alive(go1))
+        {
+            yield break;
+        }
+        var first = PointLabel(go1, "+ 1");
+        yield return Wait.Seconds(0.5);
+        if (!GameObject.Alive(go2))
+        {
+            yield break;
+        }
+        FlyToScore(first);
+        var second = PointLabel(go2, "+ 1");
+        yield return Wait.Seconds(0.3);
+        if (!GameObject.Alive(go2))
+        {
+            yield break;
+        }
+        FlyToScore(second);
+        yield return Wait.Seconds(0.3);
+        if (!GameObject.Alive(go1))
+        {
+            yield break;
+        }
+        StartRoutine(ScoreUpdateBy(1));
+        Destroy(first);
+        yield return Wait.Seconds(0.4);
+        if (!GameObject.Alive(go2))
+        {
+            yield break;
+        }
+        StartRoutine(ScoreUpdateBy(1));
+        Destroy(second);
+        if (iBounsePoint <= 0 || spr_Gridbg?.GameObject.Parent is not { } board)
+        {
+            yield break;
+        }
+        var bonus = PointLabel(board, "+ " + iBounsePoint.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        World.Tweens.Scale(bonus, new Vector3(1.3f, 1.3f, 1), 0.4f);
+        yield return Wait.Seconds(0.4);
+        if (!GameObject.Alive(go2))
+        {
+            Destroy(bonus);
+            yield break;
+        }
+        FlyToScore(bonus);
+        yield return Wait.Seconds(0.5);
+        Destroy(bonus);
+        if (GameObject.Alive(go2))
+        {
+            StartRoutine(ScoreUpdateBy(iBounsePoint));
+        }
+    }
+
+    private GameObject PointLabel(GameObject parent, string text)
+    {
+        var go = prfb_Go_Label != null ? World.Instantiate(prfb_Go_Label, parent) : World.Spawn(new GameObject("GoLabel"), parent);
+        go.LocalPosition = Vector3.Zero;
+        go.LocalScale = Vector3.One;
+        if (go.GetComponent<Label>() is { } label)
+        {
+            label.Text = text;
+        }
+        return go;
+    }
+
+    private void FlyToScore(GameObject label)
+    {
+        if (lbl_Score == null || label.Parent == null || !GameObject.Alive(label))
+        {
+            return;
+        }
+        Matrix3x2.Invert(label.Parent.WorldMatrix, out var toLocal);
+        var target = lbl_Score.GameObject.WorldPosition;
+        var local = Vector2.Transform(new Vector2(target.X, target.Y), toLocal);
+        World.Tweens.Position(label, new Vector3(local, 0), 0.5f, Ease.EaseInOut);
+        World.Tweens.Scale(label, label.LocalScale * new Vector3(0.5f, 0.5f, 1), 0.4f);
+    }
+
+    private IEnumerator ScoreUpdateBy(int iIncBy)
+    {
+        yield return null;
+        var from = iScore;
+        SetText(lbl_Score, from.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        iScore += iIncBy;
+        if (lbl_Score != null)
+        {
+            World.Tweens.Number(lbl_Score.GameObject, from, iScore, 0.4f);
+        }
+        for (var i = 0; i < iIncBy; i++)
+        {
+            if (i > 0)
+            {
+                yield return Wait.Seconds(0.4 / iIncBy);
+            }
+            PlaySoundClipFromResource("Sounds/onec/PinDrop");
+        }
+    }
+
+    private void ShowGameOverScreen()
+    {
+        PlaySoundClipFromResource("Sounds/onec/Spell_Done");
+        CancelInvoke(nameof(StartTimer));
+        m_GameOverScreen?.SetActive(true);
+        SetText(lbl_ScoreValues, ScoreText.FourDigits(iScore));
+        var bonus = TimeBonus(iRow * iCol, iTimerCount);
+        SetText(lbl_TimeBounsValues, ScoreText.FourDigits(bonus));
+        var total = bonus + iScore;
+        SetText(lbl_TotalScoreValues, ScoreText.FourDigits(total));
+        var settings = Settings.get();
+        if (settings.getBestScore(iRow * iCol) < total)
+        {
+            settings.setBestScore(iRow * iCol, total);
+        }
+        UpdateButtonBestScore();
+        Invoke(ShowIntAd, 3);
+    }
+
+    /// <summary>1.9 points for every second under the limit of 4.9 s a card.</summary>
+    public static int TimeBonus(int cards, int seconds)
+    {
+        var limit = (int)(cards * 4.9);
+        return seconds < limit ? (int)((limit - seconds) * 1.9) : 0;
+    }
+
+    private void ShowIntAd()
+    {
+        CancelInvoke(nameof(ShowIntAd));
+        if (Adverts.IsIntReady)
+        {
+            Adverts.ShowInt();
+        }
+    }
+
+    private void NewGameButtonOnTap(GameObject go)
+    {
+        m_GameOverScreen?.SetActive(false);
+        PlaySoundClipFromResource("Sounds/onec/ButtonTap");
+        m_PauseScreen?.SetActive(false);
+        Settings.get().isPauseScreenOpen = false;
+        Time.TimeScale = 1;
+        StopRoutine(_deal);
+        StartRoutine(DeletObject(0));
+        CancelInvoke(nameof(StartTimer));
+        SetText(lbl_Timer, "00:00");
+        SetText(lbl_Score, "0");
+        iBounsePointScore = 0;
+        SelectedButton = null;
+        m_DisplayBg?.SetActive(true);
+        m_PlayButton?.SetActive(true);
+        HideFrameLines();
+        SetSizeButtons(enabled: true, Rgba.White);
+        TapOnGridButton(StoredSizeButton());
+        if (spr_Gridbg != null)
+        {
+            spr_Gridbg.Color = defaultBgColor;
+            spr_Gridbg.Size = defaultBgSize;
+        }
+    }
+
+    private IEnumerator DeletObject(float delay)
+    {
+        var cards = m_SmallCardTable?.GameObject.Children.ToList() ?? [];
+        _LastCardPrefabScript = null;
+        yield return Wait.Seconds(delay);
+        foreach (var card in cards.Where(GameObject.Alive))
+        {
+            World.Tweens.Scale(card, new Vector3(0, 0, 1), 0.5f, Ease.EaseInOut);
+            World.Tweens.Rotation(card, -360, 0.5f, Ease.EaseInOut);
+            Destroy(card, 0.5f);
+        }
+    }
+
+    private void PlayAgainButtonTap(GameObject go) => StartRoutine(Call_PlayAgainButtonTap());
+
+    private IEnumerator Call_PlayAgainButtonTap()
+    {
+        yield return null;
+        NewGameButtonOnTap(GameObject);
+        m_DisplayBg?.SetActive(false);
+        m_PlayButton?.SetActive(false);
+        HideFrameLines();
+        yield return Wait.Seconds(0.6);
+        PlayButtonTap(GameObject);
+    }
+
+    private void PauseButtonOnTap(GameObject go)
+    {
+        PlaySoundClipFromResource("Sounds/onec/ButtonTap");
+        m_PauseScreen?.SetActive(true);
+        Time.TimeScale = 0;
+    }
+
+    private void ResumeButtonTap(GameObject go)
+    {
+        PlaySoundClipFromResource("Sounds/onec/ButtonTap");
+        ClosePauseScreen();
+    }
+
+    /// <summary>Every way out of the pause screen lets time run again, so no child is left with a frozen board.</summary>
+    private void ClosePauseScreen()
+    {
+        m_PauseScreen?.SetActive(false);
+        Settings.get().isPauseScreenOpen = false;
+        Time.TimeScale = 1;
+    }
+
+    private void ExitButtonTap(GameObject go)
+    {
+        PlaySoundClipFromResource("Sounds/onec/ButtonTap");
+        Time.TimeScale = 1;
+        StartRoutine(LoadScene(0.1f, HomeScene));
+    }
+
+    private static bool Showing(GameObject? go) => go is { ActiveSelf: true };
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label != null)
+        {
+            label.Text = text;
+        }
+    }
+}
