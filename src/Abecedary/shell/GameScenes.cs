@@ -14,6 +14,7 @@ public static class GameScenes
         catalog.Add(ModeSelection.ModeScene.Name, ModeSelection.ModeScene.Build);
         catalog.Add(Modes.Read.ReadScene.Name, Modes.Read.ReadScene.Build);
         catalog.Add(Games.Cards.Memory.CardMiniScene.Name, Games.Cards.Memory.CardMiniScene.Build);
+        catalog.Add(Games.Cards.Find.FindObjectScene.Name, Games.Cards.Find.FindObjectScene.Build);
         return catalog;
     }
 }

@@ -159,6 +159,19 @@ public sealed class CardPrefabScript : Behaviour
         }
     }
 
+    /// <summary>The card a tapped part belongs to, or none.</summary>
+    public static CardPrefabScript? Of(GameObject go)
+    {
+        for (var o = go; o != null; o = o.Parent)
+        {
+            if (o.GetComponent<CardPrefabScript>() is { } card)
+            {
+                return card;
+            }
+        }
+        return null;
+    }
+
     /// <summary>The clip of a card's word.</summary>
     public static string WordClip(string clipName) => "Sounds/onec/a_z words/" + clipName;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Abecedary.Platform;
+using Abecedary.Shell.Ui;
 
 namespace Abecedary.Games.Cards.Memory;
 
@@ -13,10 +14,10 @@ public static partial class CardMiniScene
         var bar = root.AddChild("TopBar");
         CardUi.Picture(bar, "ScoreBg", "Counter_Bg", -250, TopBarY, new Vector2(240, 84), 2, SpriteKind.Sliced);
         CardUi.Picture(bar, "ScoreStar", "Star_Full", -335, TopBarY + 2, new Vector2(66, 66), 3);
-        var score = CardUi.Caption(bar, "lbl_Score", "0", -225, TopBarY, 150, 50, CardUi.Ink, 3);
+        var score = Buttons.Caption(bar, "lbl_Score", "0", -225, TopBarY, 150, 50, Buttons.Ink, 3);
         CardUi.Picture(bar, "TimerBg", "Counter_Bg", 215, TopBarY, new Vector2(250, 84), 2, SpriteKind.Sliced);
-        var timer = CardUi.Caption(bar, "lbl_Timer", "00:00", 215, TopBarY, 210, 46, CardUi.Ink, 3);
-        var pause = CardUi.Button(bar, "m_PauseButton", "Btn_Pause", 575, TopBarY, 92);
+        var timer = Buttons.Caption(bar, "lbl_Timer", "00:00", 215, TopBarY, 210, 46, Buttons.Ink, 3);
+        var pause = Buttons.Image(bar, "m_PauseButton", "Btn_Pause", 575, TopBarY, 92);
         return (score, timer, pause);
     }
 
@@ -41,9 +42,10 @@ public static partial class CardMiniScene
     private static (GameObject Screen, GameObject Exit, GameObject NewGame, GameObject Resume) BuildPauseScreen(GameObject root)
     {
         var (screen, panel) = CardUi.Overlay(root, "m_PauseScreen", new Vector2(640, 300));
-        var exit = CardUi.Button(panel, "m_ExitButton", "Btn_Home", -200, 0, 140);
-        var newGame = CardUi.Button(panel, "m_NewGameButton", "Mode_Cards", 0, 0, 150);
-        var resume = CardUi.Button(panel, "m_ResumeButton", "Btn_Resume", 200, 0, 160);
+        var exit = Buttons.Image(panel, "m_ExitButton", "Btn_Home", -200, 0, 140);
+        var newGame = Buttons.Image(panel, "m_NewGameButton", "Mode_Cards", 0, 0, 150);
+        var resume = Buttons.Image(panel, "m_ResumeButton", "Btn_Resume", 200, 0, 160);
+        CardUi.OnOverlayLayer(screen);
         return (screen, exit, newGame, resume);
     }
 
@@ -60,15 +62,16 @@ public static partial class CardMiniScene
         {
             var (caption, y) = rows[i];
             var big = i == rows.Length - 1;
-            var colour = big ? Rgba.FromHex("#E8590C") : CardUi.Ink;
-            CardUi.Caption(panel, "cap_" + caption.Replace(" ", ""), caption, -120, y, 300, big ? 56 : 44, colour, 3, Fonts.Title);
-            values[i] = CardUi.Caption(panel, "lbl_" + caption.Replace(" ", "") + "Values", "0000", 170, y, 220, big ? 64 : 48, colour, 3);
+            var colour = big ? Rgba.FromHex("#E8590C") : Buttons.Ink;
+            Buttons.Caption(panel, "cap_" + caption.Replace(" ", ""), caption, -120, y, 300, big ? 56 : 44, colour, 3, null, Fonts.Title);
+            values[i] = Buttons.Caption(panel, "lbl_" + caption.Replace(" ", "") + "Values", "0000", 170, y, 220, big ? 64 : 48, colour, 3);
         }
-        CardUi.Picture(panel, "EndRule", "White", 0, 48, new Vector2(560, 4), 2).Color = CardUi.Ink with { A = 0.25f };
-        var playAgain = CardUi.Button(panel, "m_GO_ExitButton", "Btn_Replay", -120, -170, 150);
-        var newGame = CardUi.Button(panel, "m_GO_NewGameButton", "Mode_Cards", 120, -170, 150);
+        CardUi.Picture(panel, "EndRule", "White", 0, 48, new Vector2(560, 4), 2).Color = Buttons.Ink with { A = 0.25f };
+        var playAgain = Buttons.Image(panel, "m_GO_ExitButton", "Btn_Replay", -120, -170, 150);
+        var newGame = Buttons.Image(panel, "m_GO_NewGameButton", "Mode_Cards", 120, -170, 150);
         var sparkle = panel.AddChild("EndSparkle", 0, 200);
-        sparkle.AddComponent<ParticleEffect>(p => { p.EffectPath = "FX/FX_Prefabs/fx_stars"; p.Layer = DrawLayer.Overlay; p.Order = 10; });
+        sparkle.AddComponent<ParticleEffect>(p => { p.EffectPath = "FX/FX_Prefabs/fx_stars"; p.Order = 10; });
+        CardUi.OnOverlayLayer(screen);
         return new EndScreen(screen, playAgain, newGame, values[0], values[1], values[2]);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Abecedary.Games.Cards.Card;
 using Abecedary.Platform;
+using Abecedary.Shell.Ui;
 
 namespace Abecedary.Games.Cards.Memory;
 
@@ -32,7 +33,7 @@ public static partial class CardMiniScene
     {
         world.Background = Rgba.FromHex("#FDE8F0");
         var root = new GameObject(Name);
-        CardUi.Picture(root, "Background", "Bg_Cards", 0, 0, new Vector2(1280, 720), -10);
+        Buttons.Backdrop(root, "Bg_Cards");
 
         var board = root.AddChild("Board", BoardCentre.X, BoardCentre.Y);
         var gridBg = CardUi.Picture(board, "spr_Gridbg", "Grid_Bg", 0, 0, BoardArea + new Vector2(20), -5, SpriteKind.Sliced);
@@ -83,8 +84,8 @@ public static partial class CardMiniScene
     private static (GameObject Panel, Label Caption, GameObject Play) BuildChooserPanel(GameObject board)
     {
         var panel = CardUi.Picture(board, "m_DisplayBg", "Panel", 0, 95, new Vector2(540, 300), 4, SpriteKind.Sliced).GameObject;
-        var caption = CardUi.Caption(panel, "lbl_DisplaySelected", "", 0, 0, 460, 150, CardUi.Ink, 5, Fonts.Title);
-        var play = CardUi.Button(board, "m_PlayButton", "Btn_Play_Big", 0, -185, 210);
+        var caption = Buttons.Caption(panel, "lbl_DisplaySelected", "", 0, 0, 460, 150, Buttons.Ink, 5, null, Fonts.Title);
+        var play = Buttons.Image(board, "m_PlayButton", "Btn_Play_Big", 0, -185, 210);
         return (panel, caption, play);
     }
 
@@ -100,15 +101,15 @@ public static partial class CardMiniScene
             var y = (2 - i) * ChooserStep;
             var name = "SizeButton_" + row + "x" + col;
             var button = CardUi.Picture(chooser, name, "Size_Button", 0, y, SizeButton, 2, SpriteKind.Sliced).GameObject;
-            button.AddComponent<BoxCollider>();
+            Buttons.Tappable(button);
             var selected = CardUi.Picture(button, "m_SelectedBG_" + row + "x" + col, "Highlighter", 0, 0, SizeButton + new Vector2(14), 1, SpriteKind.Sliced).GameObject;
             selected.SetActive(false);
-            var caption = CardUi.Caption(button, "lbl_Size_" + row + "x" + col, text, 0, 12, SizeButton.X - 30, 50, Rgba.White, 3, Fonts.Title);
+            var caption = Buttons.Caption(button, "lbl_Size_" + row + "x" + col, text, 0, 12, SizeButton.X - 30, 50, Rgba.White, 3, null, Fonts.Title);
             caption.OutlineWidth = 4;
             caption.OutlineColor = Rgba.FromHex(colour);
-            var best = CardUi.Caption(button, "lbl_BestScore_" + row + "x" + col, "", 0, -30, SizeButton.X - 30, 19, Rgba.White, 3);
+            var best = Buttons.Caption(button, "lbl_BestScore_" + row + "x" + col, "", 0, -30, SizeButton.X - 30, 19, Rgba.White, 3);
             best.OutlineWidth = 2;
-            best.OutlineColor = CardUi.Ink;
+            best.OutlineColor = Buttons.Ink;
             button.AddComponent<ButtonTapScript>(b => { b.text = text; b.Row = row; b.Col = col; b.Index = i; b.m_SelectedBG = selected; b.lbl_BestScore = best; });
             buttons[i] = button;
             var line = chooser.AddChild("FrameLine_" + row + "x" + col, 0, y);

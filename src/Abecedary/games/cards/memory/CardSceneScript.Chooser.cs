@@ -1,6 +1,7 @@
 using System.Collections;
 using Abecedary.Foundation;
 using Abecedary.Platform;
+using Abecedary.Shell.Ui;
 
 namespace Abecedary.Games.Cards.Memory;
 
@@ -47,9 +48,9 @@ public sealed partial class CardSceneScript
         }
         foreach (var button in arrOfButtons)
         {
-            Taps.On(button, TapOnGridButton);
+            Buttons.OnTap(button, TapOnGridButton);
         }
-        Taps.On(m_PlayButton, PlayButtonTap);
+        Buttons.OnTap(m_PlayButton, PlayButtonTap);
         TapOnGridButton(StoredSizeButton());
         UpdateButtonBestScore();
         SetSizeButtons(enabled: true, null);

@@ -4,7 +4,7 @@ using Abecedary.Content;
 using Abecedary.Foundation;
 using Abecedary.Games.Cards.Card;
 using Abecedary.Platform;
-using Abecedary.Shell;
+using Abecedary.Shell.Ui;
 
 namespace Abecedary.Games.Cards.Memory;
 
@@ -14,9 +14,8 @@ namespace Abecedary.Games.Cards.Memory;
 /// bonus and keeps the best total of each card count. The board size chooser is the other half of
 /// this class.
 /// </summary>
-public sealed partial class CardSceneScript : SceneController
+public sealed partial class CardSceneScript : CardGameController
 {
-    private const string HomeScene = "SplashScene";
     private const float CardGap = 16;
     private const float BoardMargin = 24;
 
@@ -45,6 +44,9 @@ public sealed partial class CardSceneScript : SceneController
     public GameObject? m_ResumeButton { get; set; }
     public List<string> listOfCard { get; } = [];
 
+    protected override GameObject? PauseScreen => m_PauseScreen;
+    protected override string ExitScene => "SplashScene";
+
     private Rgba defaultBgColor;
     private Vector2 defaultBgSize;
     private List<SpellAlphabet> spellList = [];
@@ -60,12 +62,12 @@ public sealed partial class CardSceneScript : SceneController
         defaultBgSize = spr_Gridbg?.Size ?? Vector2.Zero;
         SetUpChooser();
         Settings.get().isPauseScreenOpen = false;
-        Taps.On(m_PauseButton, PauseButtonOnTap);
-        Taps.On(m_ExitButton, ExitButtonTap);
-        Taps.On(m_ResumeButton, ResumeButtonTap);
-        Taps.On(m_NewGameButton, NewGameButtonOnTap);
-        Taps.On(m_GO_ExitButton, PlayAgainButtonTap);
-        Taps.On(m_GO_NewGameButton, NewGameButtonOnTap);
+        Buttons.OnTap(m_PauseButton, PauseButtonOnTap);
+        Buttons.OnTap(m_ExitButton, ExitButtonTap);
+        Buttons.OnTap(m_ResumeButton, ResumeButtonTap);
+        Buttons.OnTap(m_NewGameButton, NewGameButtonOnTap);
+        Buttons.OnTap(m_GO_ExitButton, PlayAgainButtonTap);
+        Buttons.OnTap(m_GO_NewGameButton, NewGameButtonOnTap);
         StartRoutine(FisrtAudio());
     }
 
@@ -75,7 +77,7 @@ public sealed partial class CardSceneScript : SceneController
         {
             return;
         }
-        if (Showing(m_PauseScreen))
+        if (PauseShowing)
         {
             ClosePauseScreen();
         }
@@ -89,16 +91,10 @@ public sealed partial class CardSceneScript : SceneController
         }
     }
 
-    private IEnumerator FisrtAudio()
-    {
-        yield return Wait.Seconds(0);
-        PlaySoundClipFromResource("Sounds/onec/slow_Find Correct object");
-    }
-
     private void PlayButtonTap(GameObject go)
     {
         Adverts.RefreshInt();
-        PlaySoundClipFromResource("Sounds/onec/ButtonTap");
+        PlaySoundClipFromResource(ButtonTap);
         m_DisplayBg?.SetActive(false);
         m_PlayButton?.SetActive(false);
         iBounsePointScore = 0;
@@ -160,7 +156,7 @@ public sealed partial class CardSceneScript : SceneController
             go.LocalPosition = Vector3.Zero;
             go.LocalScale = Vector3.One;
             var card = go.GetComponent<CardPrefabScript>()!;
-            Taps.On(card.m_Card?.GameObject, CardOnTap);
+            Buttons.OnTap(card.m_Card?.GameObject, CardOnTap);
             card.ShowCloseCard(w, h, listOfCard[i], BackColor());
             StartRoutine(card.PlayCardOpenAnim(0.5f, false));
             StartRoutine(card.PlayCardCloseAnim(3.3f));
@@ -210,7 +206,7 @@ public sealed partial class CardSceneScript : SceneController
 
     private void CardOnTap(GameObject go)
     {
-        var card = CardOf(go);
+        var card = CardPrefabScript.Of(go);
         if (card == null || !isTouchEnable || (_LastCardPrefabScript != null && _LastCardPrefabScript.m_Card?.GameObject == go))
         {
             return;
@@ -251,18 +247,6 @@ public sealed partial class CardSceneScript : SceneController
         StartRoutine(TouchFalseThatGameObject(1.5f, card, first));
         StartRoutine(PlayPointAnimation(iBounsePointScore, first.GameObject, card.GameObject));
         iBounsePointScore += 2;
-    }
-
-    private static CardPrefabScript? CardOf(GameObject go)
-    {
-        for (var o = go; o != null; o = o.Parent)
-        {
-            if (o.GetComponent<CardPrefabScript>() is { } card)
-            {
-                return card;
-            }
-        }
-        return null;
     }
 
     private void PlayIncorrectAnswerSound()
@@ -434,7 +418,7 @@ public sealed partial class CardSceneScript : SceneController
     private void NewGameButtonOnTap(GameObject go)
     {
         m_GameOverScreen?.SetActive(false);
-        PlaySoundClipFromResource("Sounds/onec/ButtonTap");
+        PlaySoundClipFromResource(ButtonTap);
         m_PauseScreen?.SetActive(false);
         Settings.get().isPauseScreenOpen = false;
         Time.TimeScale = 1;
@@ -462,11 +446,9 @@ public sealed partial class CardSceneScript : SceneController
         var cards = m_SmallCardTable?.GameObject.Children.ToList() ?? [];
         _LastCardPrefabScript = null;
         yield return Wait.Seconds(delay);
-        foreach (var card in cards.Where(GameObject.Alive))
+        foreach (var card in cards)
         {
-            World.Tweens.Scale(card, new Vector3(0, 0, 1), 0.5f, Ease.EaseInOut);
-            World.Tweens.Rotation(card, -360, 0.5f, Ease.EaseInOut);
-            Destroy(card, 0.5f);
+            CardSpin.Away(World, card, -360);
         }
     }
 
@@ -481,34 +463,6 @@ public sealed partial class CardSceneScript : SceneController
         HideFrameLines();
         yield return Wait.Seconds(0.6);
         PlayButtonTap(GameObject);
-    }
-
-    private void PauseButtonOnTap(GameObject go)
-    {
-        PlaySoundClipFromResource("Sounds/onec/ButtonTap");
-        m_PauseScreen?.SetActive(true);
-        Time.TimeScale = 0;
-    }
-
-    private void ResumeButtonTap(GameObject go)
-    {
-        PlaySoundClipFromResource("Sounds/onec/ButtonTap");
-        ClosePauseScreen();
-    }
-
-    /// <summary>Every way out of the pause screen lets time run again, so no child is left with a frozen board.</summary>
-    private void ClosePauseScreen()
-    {
-        m_PauseScreen?.SetActive(false);
-        Settings.get().isPauseScreenOpen = false;
-        Time.TimeScale = 1;
-    }
-
-    private void ExitButtonTap(GameObject go)
-    {
-        PlaySoundClipFromResource("Sounds/onec/ButtonTap");
-        Time.TimeScale = 1;
-        StartRoutine(LoadScene(0.1f, HomeScene));
     }
 
     private static bool Showing(GameObject? go) => go is { ActiveSelf: true };
