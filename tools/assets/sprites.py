@@ -408,8 +408,8 @@ def background(name, top, bottom, extra):
 
 
 def backgrounds():
-    sun = ('<circle cx="1110" cy="120" r="70" fill="#FFE066"/><circle cx="1110" cy="120" r="96" fill="#FFE066" '
-           'fill-opacity="0.3"/>')
+    sun = ('<circle cx="1110" cy="120" r="96" fill="#FFFFFF" fill-opacity="0.35"/><circle cx="1110" cy="120" r="70" '
+           'fill="#FFE066"/>')
     meadow = clouds(1) + sun + hills(560, "#9BE27A", 50) + hills(620, "#6CCB5F", 30)
     background("Bg_Home", "#7CD3FF", "#D7F3FF", meadow)
     background("Bg_Mode", "#A0E1FF", "#E8F8FF", clouds(2) + hills(600, "#9BE27A", 40) + hills(650, "#6CCB5F", 26))
