@@ -19,6 +19,7 @@ public static class Program
             Console.Error.WriteLine("abecedary: " + parsed.Error);
             return 2;
         }
+        Shell.Adverts.HouseAdverts.Disabled = options.NoAdverts;
         var catalog = GameScenes.Catalog();
         var first = options.Scene ?? GameScenes.First;
         if (options.Headless)

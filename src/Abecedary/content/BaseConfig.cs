@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Abecedary.Platform;
 
 using Abecedary.Foundation;
@@ -62,19 +61,7 @@ public abstract class BaseConfig<T, U> : BaseModel where T : BaseConfig<T, U>, n
 
     public abstract string RootKey { get; }
 
-    /// <summary>Cache file or resource by name; a resource that is not a JSON object gives none.</summary>
-    public virtual Func<string, Document?> DeserializeFunc => name =>
-    {
-        try
-        {
-            return Util.DeSerializeJsonDocFromCacheOrResource(name);
-        }
-        catch (JsonException e)
-        {
-            Services.Log.Error($"content \"{name}\" unusable, showing none of it ({e.Message})");
-            return null;
-        }
-    };
+    public virtual Func<string, Document?> DeserializeFunc => DocumentLoader.CacheOrResource;
 
     public abstract Func<Document, U> ItemConverter { get; }
 

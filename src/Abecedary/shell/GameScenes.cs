@@ -15,6 +15,7 @@ public static class GameScenes
         catalog.Add(Modes.Read.ReadScene.Name, Modes.Read.ReadScene.Build);
         catalog.Add(Games.Cards.Memory.CardMiniScene.Name, Games.Cards.Memory.CardMiniScene.Build);
         catalog.Add(Games.Cards.Find.FindObjectScene.Name, Games.Cards.Find.FindObjectScene.Build);
+        catalog.Add(Home.SplashScene.Name, Home.SplashScene.Build);
         return catalog;
     }
 }

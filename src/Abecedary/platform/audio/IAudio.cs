@@ -6,6 +6,9 @@ public interface IAudio
     /// <summary>Plays the clip once in full; false (and silence) when the path names no clip.</summary>
     bool PlayOneShot(string path);
 
+    /// <summary>Plays a clip decoded at run time (a downloaded one) once in full; false when it cannot sound.</summary>
+    bool PlayClip(WavClip clip) => false;
+
     /// <summary>A player for a looping tune.</summary>
     ILoopPlayer CreateLoopPlayer();
 

@@ -21,6 +21,13 @@ public sealed class RecordingAudio(Func<double> now) : IAudio
         return true;
     }
 
+    /// <summary>Recorded under the clip's name.</summary>
+    public bool PlayClip(WavClip clip)
+    {
+        Played.Add(new PlayedClip(clip.Name, now()));
+        return true;
+    }
+
     public ILoopPlayer CreateLoopPlayer()
     {
         var loop = new RecordingLoop(this);

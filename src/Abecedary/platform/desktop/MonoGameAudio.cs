@@ -8,6 +8,7 @@ internal sealed class MonoGameAudio : IAudio, IDisposable
 {
     private readonly Dictionary<string, SoundEffect?> _clips = new(StringComparer.Ordinal);
     private readonly List<Loop> _loops = [];
+    private readonly List<SoundEffect> _played = [];
 
     private MonoGameAudio()
     {
@@ -33,6 +34,27 @@ internal sealed class MonoGameAudio : IAudio, IDisposable
     }
 
     public bool PlayOneShot(string path) => Clip(path) is { } clip && clip.Play();
+
+    public bool PlayClip(WavClip clip)
+    {
+        try
+        {
+            var effect = new SoundEffect(clip.Pcm, clip.SampleRate, clip.Channels == 1 ? AudioChannels.Mono : AudioChannels.Stereo);
+            // Decoded clips are few and short: keep the last ones alive while they may still sound.
+            _played.Add(effect);
+            if (_played.Count > 4)
+            {
+                _played[0].Dispose();
+                _played.RemoveAt(0);
+            }
+            return effect.Play();
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            Services.Log.Error($"clip {clip.Name} cannot play: {e.Message}");
+            return false;
+        }
+    }
 
     public ILoopPlayer CreateLoopPlayer()
     {
@@ -90,7 +112,7 @@ internal sealed class MonoGameAudio : IAudio, IDisposable
         {
             l.Stop();
         }
-        foreach (var c in _clips.Values)
+        foreach (var c in _clips.Values.Concat(_played))
         {
             c?.Dispose();
         }
@@ -129,6 +151,8 @@ internal sealed class MonoGameAudio : IAudio, IDisposable
 internal sealed class SilentAudio : IAudio
 {
     public bool PlayOneShot(string path) => ((IAudio)this).HasClip(path);
+
+    public bool PlayClip(WavClip clip) => true;
 
     public ILoopPlayer CreateLoopPlayer() => new Quiet();
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Abecedary.Platform;
+using Abecedary.Shell.Startup;
 using Abecedary.Shell.Ui;
 
 namespace Abecedary.Shell.ModeSelection;
@@ -14,6 +15,7 @@ public static class ModeScene
     {
         world.Background = Rgba.FromHex("#BDE7FF");
         var root = new GameObject(Name);
+        root.AddComponent<GameInitializer>(GameInitializer.UseGameTemplates);
         Buttons.Backdrop(root, "Bg_Mode");
         var first = Row(root, "m_FristRowButtons");
         var second = Row(root, "m_SecoundRowButtons");

@@ -71,4 +71,15 @@ public static class Buttons
             listener.Tapped += handler;
         }
     }
+
+    /// <summary>Puts every widget of a tree on a layer and lifts it by a depth, so an overlay covers what is behind.</summary>
+    public static GameObject OnLayer(GameObject root, DrawLayer layer, int depthOffset)
+    {
+        foreach (var widget in root.GetComponentsInChildren<Widget>(includeInactive: true))
+        {
+            widget.Layer = layer;
+            widget.Depth += depthOffset;
+        }
+        return root;
+    }
 }

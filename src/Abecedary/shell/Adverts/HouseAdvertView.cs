@@ -1,0 +1,82 @@
+using System.Globalization;
+using System.Numerics;
+using Abecedary.Platform;
+using Abecedary.Shell.Ui;
+
+namespace Abecedary.Shell.Adverts;
+
+/// <summary>
+/// The full-screen house advert: a card for one activity with a big close button that works at once,
+/// and a button that opens the activity. It takes all input while shown; the back key closes it.
+/// </summary>
+public sealed class HouseAdvertView : ModalOverlay
+{
+    private double _shownAt;
+    private bool _rewarded;
+    private Label? _countdown;
+
+    /// <summary>Seconds until a rewarded advert pays out; 0 for one that pays nothing.</summary>
+    public double RewardAfter { get; set; }
+
+    public event Action? Rewarded;
+    public event Action? Closed;
+    public event Action? Opened;
+
+    public string? Scene { get; private set; }
+
+    public static GameObject Show(World world, Activities.Activity activity)
+    {
+        var root = new GameObject("HouseAdvert");
+        root.AddComponent<Widget>(w => w.Size = new Vector2(1280, 720));
+        var shade = root.AddChild("Shade");
+        shade.AddComponent<Sprite>(s => { s.SpriteName = "White"; s.Size = new Vector2(1280, 720); s.Color = new Rgba(0.12f, 0.1f, 0.25f, 0.8f); });
+        shade.AddComponent<BoxCollider>();
+        var card = root.AddChild("Card");
+        card.AddComponent<Sprite>(s => { s.SpriteName = "Panel"; s.Kind = SpriteKind.Sliced; s.Size = new Vector2(760, 560); s.Depth = 1; });
+        Buttons.Caption(card, "lbl_AdvertTitle", "Have you tried", 0, 210, 600, 40, Rgba.FromHex("#6A6290"), 3, null, Fonts.Title);
+        Buttons.Caption(card, "lbl_AdvertActivity", activity.Title + "?", 0, 150, 640, 64, Rgba.FromHex("#F2994A"), 3, null, Fonts.Title);
+        var picture = card.AddChild("Picture", 0, -10);
+        picture.AddComponent<Sprite>(s => { s.SpriteName = activity.Sprite; s.Size = new Vector2(230, 230); s.Depth = 2; });
+        var play = Buttons.Wide(card, "btn_AdvertPlay", "Button_Wide", "Let's play!", 0, -200, new Vector2(300, 100));
+        var close = Buttons.Image(card, "btn_AdvertClose", "Btn_No", 340, 240, 120, 4);
+        var countdown = Buttons.Caption(card, "lbl_AdvertCountdown", "", 0, -265, 400, 26, Rgba.FromHex("#8A84A8"), 3);
+        var view = root.AddComponent<HouseAdvertView>(v => { v.Scene = activity.Scene; v._countdown = countdown; });
+        Buttons.OnTap(close, _ => view.Close());
+        Buttons.OnTap(play, _ => view.OpenActivity());
+        Buttons.OnLayer(root, DrawLayer.Overlay, 20);
+        return Open(world, root);
+    }
+
+    protected internal override void Start() => _shownAt = Time.UnscaledTime;
+
+    protected internal override void Update()
+    {
+        base.Update();
+        if (IsClosed || RewardAfter <= 0 || _rewarded || _countdown == null)
+        {
+            return;
+        }
+        var left = RewardAfter - (Time.UnscaledTime - _shownAt);
+        if (left > 0)
+        {
+            _countdown.Text = "A star for you in " + Math.Ceiling(left).ToString(CultureInfo.InvariantCulture) + "...";
+            return;
+        }
+        _rewarded = true;
+        _countdown.Text = "You earned a star!";
+        Rewarded?.Invoke();
+    }
+
+    protected override void OnClosed() => Closed?.Invoke();
+
+    private void OpenActivity()
+    {
+        Opened?.Invoke();
+        var scene = Scene;
+        Close();
+        if (scene != null)
+        {
+            World.LoadScene(scene);
+        }
+    }
+}

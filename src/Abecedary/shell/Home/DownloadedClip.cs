@@ -1,0 +1,72 @@
+using System.Collections;
+using Abecedary.Foundation;
+using Abecedary.Platform;
+
+namespace Abecedary.Shell.Home;
+
+/// <summary>
+/// A WAV clip fetched from its address once and kept in the data folder. The cached copy is used when it
+/// decodes; a copy that does not is fetched again. Nothing is cached unless it decodes as WAV.
+/// </summary>
+public sealed class DownloadedClip(string clipName, string dataFolder, string address)
+{
+    public string CachePath { get; } = Path.Combine(dataFolder, clipName + ".wav");
+
+    /// <summary>The decoded clip once <see cref="Fetch"/> has finished, or none when it failed.</summary>
+    public WavClip? Clip { get; private set; }
+
+    public IEnumerator Fetch()
+    {
+        if (File.Exists(CachePath))
+        {
+            Util.Log("File Exists : YES");
+            var cached = WebRequest.Get(new Uri(CachePath).AbsoluteUri);
+            yield return Wait.Until(() => cached.IsDone);
+            Clip = WavClip.Decode(clipName, cached.Bytes);
+            if (Clip != null)
+            {
+                yield break;
+            }
+            Services.Log.Error($"{CachePath} is not a WAV clip; fetching it again");
+        }
+        Util.Log("File Exists : NO");
+        Services.Log.Info("LoadImage 1 ");
+        if (Resolve(address) is not { } url)
+        {
+            Services.Log.Error($"no clip at \"{address}\"");
+            yield break;
+        }
+        var request = WebRequest.Get(url);
+        yield return Wait.Until(() => request.IsDone);
+        Clip = WavClip.Decode(clipName, request.Bytes);
+        if (request.Error != null || Clip == null)
+        {
+            Services.Log.Error($"clip from {address} not played: {request.Error ?? "not a WAV clip"}");
+            Clip = null;
+            yield break;
+        }
+        Services.Log.Info("Waiting to load audio clip.33");
+        try
+        {
+            AtomicFile.WriteAllBytes(CachePath, request.Bytes!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Services.Log.Error($"clip not kept in {CachePath}: {e.Message}");
+        }
+    }
+
+    /// <summary>A "file:" address with a relative path names a clip among the game's own resources.</summary>
+    internal static string? Resolve(string address)
+    {
+        const string file = "file:";
+        if (!address.StartsWith(file, StringComparison.OrdinalIgnoreCase) || address.StartsWith("file:/", StringComparison.OrdinalIgnoreCase))
+        {
+            return address;
+        }
+        var path = address[file.Length..];
+        var stem = Path.ChangeExtension(path, null);
+        var extension = Path.GetExtension(path);
+        return Resources.ResolveFile(stem, extension) is { } found ? new Uri(found).AbsoluteUri : null;
+    }
+}

@@ -1,0 +1,165 @@
+using System.Collections;
+using System.Numerics;
+using Abecedary.Foundation;
+using Abecedary.Platform;
+using Abecedary.Shell.Adverts;
+using Abecedary.Shell.Alerts;
+using Abecedary.Shell.ParentSection;
+using Abecedary.Shell.Sound;
+using Abecedary.Shell.Ui;
+
+namespace Abecedary.Shell.Home;
+
+/// <summary>
+/// Home's controller: the entrance, the finger on the button not yet tried, the music, the buttons,
+/// and the quit question on the back key.
+/// </summary>
+public sealed class SplashSceneScript : SceneController
+{
+    private static readonly FingerHint Hint = new(new Vector3(10, 0, 0), RaiseAboveTarget: true, RepeatDelay: 5);
+
+    public GameObject? m_FingerPoint { get; set; }
+    public GameObject? m_MoreButton { get; set; }
+    public Label? lbl_More { get; set; }
+    public GameObject? m_LogoWidget { get; set; }
+    public GameObject? m_PlayButton { get; set; }
+    public GameObject? m_ModeButton { get; set; }
+    public GameObject? m_SoundButton { get; set; }
+    public GameObject? m_LoadSoundButton { get; set; }
+    public GameObject? m_ParentSectionButton { get; set; }
+    public GameObject? m_ParentSectionContainer { get; set; }
+    public GameObject? m_DetailScreen { get; set; }
+    public ParentSectionManagerScript? _ParentSectionScript { get; set; }
+
+    public bool isSoundTapEnable { get; private set; } = true;
+
+    private static Settings Settings => Settings.get();
+
+    protected internal override void Awake()
+    {
+        base.Awake();
+        if (lbl_More != null)
+        {
+            lbl_More.Text = "RATE US";
+        }
+    }
+
+    protected internal override void Start()
+    {
+        Settings.iActiveReadLetter = 0;
+        Settings.iActiveWriteLetter = 0;
+        Settings.iActiveSpellLetter = 0;
+        Buttons.OnTap(m_MoreButton, MoreButtonTap);
+        Buttons.OnTap(m_PlayButton, PlayButtonOnTap);
+        Buttons.OnTap(m_ModeButton, ModeButtonOnTap);
+        Buttons.OnTap(m_SoundButton, SoundButtonOnTap);
+        Buttons.OnTap(m_LoadSoundButton, SoundLoadPlayButtonOnTap);
+        Buttons.OnTap(m_ParentSectionButton, ParentSectionButtonOnTap);
+        FindMusicManager();
+        MusicManager?.PlayAudio(PLAY_LIST.color_bg);
+        if (m_SoundButton?.GetComponent<Toggle>() is { } toggle)
+        {
+            toggle.Value = Settings.isGameSoundActive;
+        }
+        StartRoutine(PlayAnimation());
+        TB_AdMobAd.Instance.Init();
+    }
+
+    protected internal override void Update()
+    {
+        if (Input.BackPressed && !Visible(m_ParentSectionContainer) && !Visible(m_DetailScreen) && !AlertDialogs.IsOpen)
+        {
+            AlertDialogs.ShowAlert(World, "Quit", "Do you want to quit the game?", "Yes", "No", caption =>
+            {
+                if (caption.Contains("Yes", StringComparison.Ordinal))
+                {
+                    World.Quit();
+                }
+            });
+        }
+    }
+
+    private static bool Visible(GameObject? go) => go is { ActiveInHierarchy: true };
+
+    private IEnumerator PlayAnimation()
+    {
+        yield return Wait.Seconds(0.2);
+        yield return Wait.Seconds(0);
+        Reveal(m_LogoWidget);
+        yield return Wait.Seconds(0.2);
+        Reveal(m_SoundButton);
+        Reveal(m_MoreButton);
+        var target = !Settings.bTapOnPlayButton ? m_PlayButton : !Settings.bTapOnMoreButton ? m_MoreButton : null;
+        if (target != null && m_FingerPoint != null)
+        {
+            StartRoutine(Hint.PlayFingerAnim(World, m_FingerPoint, 0, target));
+        }
+    }
+
+    /// <summary>Shows an object with a little pop, so the entrance feels alive.</summary>
+    private void Reveal(GameObject? go)
+    {
+        if (go == null)
+        {
+            return;
+        }
+        var rest = go.LocalScale;
+        go.LocalScale = rest * new Vector3(0.6f, 0.6f, 1);
+        go.SetActive(true);
+        World.Tweens.Scale(go, rest, 0.3f, Ease.EaseOut);
+    }
+
+    public void PlayButtonOnTap(GameObject _)
+    {
+        Settings.bTapOnPlayButton = true;
+        PlaySoundClipFromResource("Sounds/onec/ButtonTap");
+        StartRoutine(LoadScene(0.3f, "CardMiniScene"));
+    }
+
+    /// <summary>The way from home to the hub of every mode.</summary>
+    public void ModeButtonOnTap(GameObject _)
+    {
+        PlaySoundClipFromResource("Sounds/onec/ButtonTap");
+        StartRoutine(LoadScene(0.1f, "ModeScene"));
+    }
+
+    public void SoundButtonOnTap(GameObject _)
+    {
+        SoundSwitch.Flip(MusicManager);
+        PlaySoundClipFromResource("Sounds/onec/ButtonTap");
+    }
+
+    public void MoreButtonTap(GameObject _)
+    {
+        Settings.bTapOnMoreButton = true;
+        LinkOpener.Open(BuildSettings.Current.StoreLink);
+    }
+
+    public void ParentSectionButtonOnTap(GameObject _)
+    {
+        PlaySoundClipFromResource("Sounds/onec/ButtonTap");
+        _ParentSectionScript?.ShowParentSection();
+    }
+
+    public void SoundLoadPlayButtonOnTap(GameObject _)
+    {
+        PlaySoundClipFromResource("Sounds/onec/ButtonTap");
+        if (isSoundTapEnable)
+        {
+            StartRoutine(LoadSound());
+        }
+    }
+
+    private IEnumerator LoadSound()
+    {
+        isSoundTapEnable = false;
+        Util.Log("LoadSound : CLICK");
+        var clip = new DownloadedClip("cid_1319779221_1", Services.DataFolder, BuildSettings.Current.DownloadClipUrl);
+        yield return clip.Fetch();
+        if (clip.Clip != null)
+        {
+            Audio.PlayClip(clip.Clip);
+        }
+        isSoundTapEnable = true;
+    }
+}
