@@ -2,7 +2,7 @@
 # The home scene's downloadable greeting, shipped as WAV so the button works offline.
 # Same inputs give byte-identical output.
 set -euo pipefail
-out="${1:-$(cd "$(dirname "$0")" && pwd)/../../src/Abecedary/assets/Sounds/Download/cid_1319779221_1.wav}"
+out="${1:-$(cd "$(dirname "$0")" && pwd)/../../src/Abecedary/assets/Download/cid_1319779221_1.wav}"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 cat > "$work/say.scm" <<SCM
