@@ -1,6 +1,7 @@
 using Abecedary.Foundation;
 using Abecedary.Games.Cards.Memory;
 using Abecedary.Platform;
+using Abecedary.Shell.Adverts;
 
 namespace Abecedary.Tests.Games.Cards;
 
@@ -47,6 +48,19 @@ public sealed class MemoryEndTests : IDisposable
         var clock = _table.Text("lbl_Timer");
         Host.RunFor(2);
         Assert.Equal(clock, _table.Text("lbl_Timer"));
+    }
+
+    [Fact]
+    public void An_interstitial_shows_three_seconds_after_the_end_screen()
+    {
+        var manager = new GameObject("AdMobAndroidManager");
+        manager.AddComponent<TB_AdMobAd>();
+        Host.World.Spawn(manager);
+        Host.Step();
+        FinishTwoByThreeAtTenSeconds();
+        var ended = Host.Time;
+        Host.RunUntil(() => Host.Find("HouseAdvert") != null, 5);
+        Assert.InRange(Host.Time - ended, 2.5, 3.2);
     }
 
     [Fact]

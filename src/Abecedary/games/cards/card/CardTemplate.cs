@@ -31,7 +31,7 @@ public static class CardTemplate
             l.Depth = 5;
         });
         var done = root.AddChild("m_DoneEffect");
-        done.AddComponent<Sprite>(s => { s.SpriteName = "Card_Done"; s.Size = new Vector2(Width + 40, Height + 40); s.Depth = 4; });
+        done.AddComponent<Sprite>(s => { s.SpriteName = "Card_Done"; s.Size = new Vector2(Width + 14, Height + 14); s.Depth = 4; });
         root.AddComponent<CardPrefabScript>(c =>
         {
             c.m_Card = card;

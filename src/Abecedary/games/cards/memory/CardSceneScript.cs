@@ -4,6 +4,7 @@ using Abecedary.Content;
 using Abecedary.Foundation;
 using Abecedary.Games.Cards.Card;
 using Abecedary.Platform;
+using Abecedary.Shell.Adverts;
 using Abecedary.Shell.Ui;
 
 namespace Abecedary.Games.Cards.Memory;
@@ -53,9 +54,6 @@ public sealed partial class CardSceneScript : CardGameController
     private CardPrefabScript? _LastCardPrefabScript;
     private Routine? _deal;
 
-    /// <summary>The interstitial advert asked for around a game.</summary>
-    public IInterstitialAdverts Adverts { get; set; } = NoAdverts.Instance;
-
     protected internal override void Start()
     {
         defaultBgColor = spr_Gridbg?.Color ?? Rgba.White;
@@ -93,7 +91,7 @@ public sealed partial class CardSceneScript : CardGameController
 
     private void PlayButtonTap(GameObject go)
     {
-        Adverts.RefreshInt();
+        TB_AdMobAd.Instance.RefreshInt();
         PlaySoundClipFromResource(ButtonTap);
         m_DisplayBg?.SetActive(false);
         m_PlayButton?.SetActive(false);
@@ -409,9 +407,9 @@ public sealed partial class CardSceneScript : CardGameController
     private void ShowIntAd()
     {
         CancelInvoke(nameof(ShowIntAd));
-        if (Adverts.IsIntReady)
+        if (TB_AdMobAd.Instance.IsIntReady())
         {
-            Adverts.ShowInt();
+            TB_AdMobAd.Instance.ShowInt();
         }
     }
 
