@@ -22,14 +22,16 @@ public sealed class DesktopHost : Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly SceneCatalog _scenes;
     private readonly HostOptions _options;
-    private readonly Action<World> _onStart;
     private readonly Stopwatch _sinceStart = Stopwatch.StartNew();
     private readonly Stopwatch _frameClock = new();
     private readonly List<Key> _keys = [];
     private readonly System.Text.StringBuilder _typed = new();
+    private readonly FontCache _fonts = new([Fonts.Reading, Fonts.Title]);
+    private readonly PictureDecoder _pictures = new();
     private Renderer? _renderer;
-    private IAudio? _audio;
-    private World? _world;
+    private readonly IAudio _audio;
+    private readonly World _world;
+    private readonly Task _firstScene;
     private long _drawnChange = -1;
     private bool _back;
     private bool _wasBackButton;
@@ -43,7 +45,6 @@ public sealed class DesktopHost : Game
     {
         _scenes = scenes;
         _options = options;
-        _onStart = onStart;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
@@ -60,7 +61,17 @@ public sealed class DesktopHost : Game
         var dataFolder = options.ResolveDataFolder();
         Directory.CreateDirectory(dataFolder);
         var log = new ConsoleLog();
-        Platform.Services.Install(new SqlitePreferences(dataFolder, log), new SeededRandom(Environment.TickCount), new SystemLocalClock(), dataFolder, log);
+        Platform.Services.Install(new BackgroundPreferences(() => new SqlitePreferences(dataFolder, log)), new SeededRandom(Environment.TickCount), new SystemLocalClock(), dataFolder, log);
+        _audio = MonoGameAudio.Open(options.Mute);
+        _world = new World(_scenes, _audio);
+        // The first scene is built, and its pictures decoded, on a worker while the window and its GL
+        // context come up; nothing else touches the world until Initialize waits for it.
+        _firstScene = Task.Run(() =>
+        {
+            onStart(_world);
+            _world.Step(0, InputFrame.None);
+            _pictures.Predecode(PictureDecoder.FilesShownBy(_world).Distinct().ToList());
+        });
     }
 
     /// <summary>Time from process start to the first frame on screen, once drawn.</summary>
@@ -72,13 +83,11 @@ public sealed class DesktopHost : Game
         Window.KeyDown += OnKeyDown;
         Window.TextInput += (_, e) => { if (!char.IsControl(e.Character)) { _typed.Append(e.Character); } };
         Window.ClientSizeChanged += (_, _) => _drawnChange = -1;
-        _audio = MonoGameAudio.Open(_options.Mute);
-        _world = new World(_scenes, _audio);
-        _onStart(_world);
+        _firstScene.GetAwaiter().GetResult();
         _frameClock.Start();
     }
 
-    protected override void LoadContent() => _renderer = new Renderer(GraphicsDevice);
+    protected override void LoadContent() => _renderer = new Renderer(GraphicsDevice, _fonts, _pictures);
 
     private void OnKeyDown(object? sender, InputKeyEventArgs e)
     {
@@ -103,7 +112,14 @@ public sealed class DesktopHost : Game
 
     protected override void Update(GameTime gameTime)
     {
-        var world = _world!;
+        var world = _world;
+        // Sleep out what is left of this frame's budget, counting the draw of the frame before.
+        var budget = _sinceStart.Elapsed.TotalSeconds - _lastActivity > IdleAfter ? IdleFrameBudget : FrameBudget;
+        var spare = budget - _frameClock.Elapsed.TotalSeconds;
+        if (spare > 0.001)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(spare));
+        }
         var dt = Math.Min(_frameClock.Elapsed.TotalSeconds, 0.1);
         _frameClock.Restart();
         var input = ReadInput();
@@ -126,12 +142,6 @@ public sealed class DesktopHost : Game
             SuppressDraw();
         }
         base.Update(gameTime);
-        var budget = now - _lastActivity > IdleAfter ? IdleFrameBudget : FrameBudget;
-        var spare = budget - _frameClock.Elapsed.TotalSeconds;
-        if (spare > 0.001)
-        {
-            Thread.Sleep(TimeSpan.FromSeconds(spare));
-        }
     }
 
     private InputFrame ReadInput()
@@ -183,7 +193,7 @@ public sealed class DesktopHost : Game
 
     protected override void Draw(GameTime gameTime)
     {
-        var world = _world!;
+        var world = _world;
         _renderer!.DrawWorld(world);
         var bounds = Window.ClientBounds;
         _renderer.Present(world, bounds.Width, bounds.Height);

@@ -2,13 +2,39 @@ using FontStashSharp;
 
 namespace Abecedary.Platform.Desktop;
 
-/// <summary>One font system per TTF resource; glyphs are rasterised at the sizes asked for.</summary>
+/// <summary>
+/// One font system per TTF resource; glyphs are rasterised at the sizes asked for. The fonts named
+/// at construction are read and measured on a worker thread while the window opens.
+/// </summary>
 internal sealed class FontCache : IDisposable
 {
     private readonly Dictionary<string, FontSystem?> _systems = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Task<Dictionary<string, FontSystem?>> _preloading;
+
+    public FontCache(string[] preload)
+    {
+        _preloading = Task.Run(() =>
+        {
+            var loaded = new Dictionary<string, FontSystem?>(StringComparer.OrdinalIgnoreCase);
+            foreach (var font in preload)
+            {
+                var system = Load(font);
+                system?.GetFont(48).MeasureString("Aa");
+                loaded[font] = system;
+            }
+            return loaded;
+        });
+    }
 
     public SpriteFontBase? Get(string fontPath, float size)
     {
+        if (_systems.Count == 0)
+        {
+            foreach (var (name, preloaded) in _preloading.GetAwaiter().GetResult())
+            {
+                _systems[name] = preloaded;
+            }
+        }
         if (!_systems.TryGetValue(fontPath, out var system))
         {
             system = Load(fontPath);

@@ -22,19 +22,20 @@ internal sealed class Renderer : IDisposable
     private readonly Texture2D _pixel;
     private readonly Texture2D _disc;
     private readonly TextureCache _textures;
-    private readonly FontCache _fonts = new();
+    private readonly FontCache _fonts;
     private readonly RasterizerState _scissor = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private string? _sceneDrawn;
 
-    public Renderer(GraphicsDevice device)
+    public Renderer(GraphicsDevice device, FontCache fonts, PictureDecoder pictures)
     {
+        _fonts = fonts;
         _device = device;
         _batch = new SpriteBatch(device);
         Canvas = new RenderTarget2D(device, CanvasWidth, CanvasHeight, false, SurfaceFormat.Color, DepthFormat.None, 4, RenderTargetUsage.PreserveContents);
         _pixel = new Texture2D(device, 1, 1);
         _pixel.SetData([XColor.White]);
         _disc = MakeDisc(device, 64);
-        _textures = new TextureCache(device);
+        _textures = new TextureCache(device, pictures);
     }
 
     public RenderTarget2D Canvas { get; }

@@ -6,7 +6,7 @@ namespace Abecedary.Platform.Desktop;
 /// Pictures loaded on first use, premultiplied. When a new scene has drawn its first frame, pictures it
 /// did not use are freed, so memory follows the scene on screen.
 /// </summary>
-internal sealed class TextureCache(GraphicsDevice device) : IDisposable
+internal sealed class TextureCache(GraphicsDevice device, PictureDecoder decoder) : IDisposable
 {
     private readonly Dictionary<string, Texture2D?> _byFile = new(StringComparer.Ordinal);
     private readonly HashSet<string> _usedThisFrame = new(StringComparer.Ordinal);
@@ -28,15 +28,11 @@ internal sealed class TextureCache(GraphicsDevice device) : IDisposable
         {
             return tex;
         }
-        try
+        tex = null;
+        if (decoder.Take(file) is { } picture)
         {
-            using var stream = System.IO.File.OpenRead(file);
-            tex = Texture2D.FromStream(device, stream, DefaultColorProcessors.PremultiplyAlpha);
-        }
-        catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException)
-        {
-            Services.Log.Error($"picture {file} unreadable, drawing nothing: {e.Message}");
-            tex = null;
+            tex = new Texture2D(device, picture.Width, picture.Height);
+            tex.SetData(picture.Rgba);
         }
         _byFile[file] = tex;
         return tex;
