@@ -16,6 +16,7 @@ public static class GameScenes
         catalog.Add(Games.Cards.Memory.CardMiniScene.Name, Games.Cards.Memory.CardMiniScene.Build);
         catalog.Add(Games.Cards.Find.FindObjectScene.Name, Games.Cards.Find.FindObjectScene.Build);
         catalog.Add(Home.SplashScene.Name, Home.SplashScene.Build);
+        catalog.Add(Modes.Write.WriteScene.Name, Modes.Write.WriteScene.Build);
         return catalog;
     }
 }

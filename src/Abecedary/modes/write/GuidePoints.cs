@@ -1,0 +1,71 @@
+using System.Numerics;
+using Abecedary.Foundation;
+using Abecedary.Platform;
+
+namespace Abecedary.Modes.Write;
+
+/// <summary>Builds, from a letter's guide, its point-set for the star meter and its guide image.</summary>
+public static class GuidePoints
+{
+    public const string DotSprite = "Dot";
+    public const float DotSize = 18;
+
+    /// <summary>How far from the centre-line a finger still counts, in canvas units (about the glyph's stem).</summary>
+    public const float CatchSize = 50;
+
+    public const string MarkerSprite = "Dot_White";
+    public static readonly Rgba MarkerColour = Rgba.FromHex("#2EAD5B");
+
+    /// <summary>One guide point per guide position: a dot sprite, a collider, and its trigger on the bus.</summary>
+    public static GameObject PointSet(string name, LetterGuide guide, LetterPlacement placement, int depth)
+    {
+        var set = new GameObject(name);
+        for (var s = 0; s < guide.Strokes.Count; s++)
+        {
+            var stroke = guide.Strokes[s];
+            for (var i = 0; i < stroke.Count; i++)
+            {
+                var at = placement.ToCanvas(stroke[i]);
+                var point = set.AddChild($"{name}_{s + 1}_{i + 1}", at.X, at.Y);
+                point.AddComponent<Sprite>(d => { d.SpriteName = DotSprite; d.Size = new Vector2(DotSize, DotSize); d.Depth = depth; });
+                point.AddComponent<BoxCollider>(c => c.Size = new Vector2(CatchSize, CatchSize));
+                var trigger = point.AddComponent<MyTriggerScript>();
+                point.AddComponent<MessageSubscriberController>(m =>
+                {
+                    m.MessageTypes = [GameMessageType.RESET_ALPHABET];
+                    m.Handler = trigger;
+                });
+            }
+        }
+        set.SetActive(false);
+        return set;
+    }
+
+    /// <summary>The guide image: a numbered green disc where each stroke starts, in teaching order.</summary>
+    public static GameObject GuideImage(string name, LetterGuide guide, LetterPlacement placement, int depth)
+    {
+        var image = new GameObject(name);
+        for (var s = 0; s < guide.Strokes.Count; s++)
+        {
+            if (guide.Strokes[s].Count == 0)
+            {
+                continue;
+            }
+            var at = placement.ToCanvas(guide.Strokes[s][0]);
+            var marker = image.AddChild("Start" + (s + 1), at.X, at.Y);
+            marker.AddComponent<Sprite>(d => { d.SpriteName = MarkerSprite; d.Color = MarkerColour; d.Size = new Vector2(40, 40); d.Depth = depth; });
+            var number = marker.AddChild("Number");
+            number.AddComponent<Label>(l =>
+            {
+                l.Text = (s + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                l.Font = Fonts.ReadingBold;
+                l.FontSize = 28;
+                l.Color = Rgba.White;
+                l.Size = new Vector2(40, 40);
+                l.Depth = depth + 1;
+            });
+        }
+        image.SetActive(false);
+        return image;
+    }
+}
