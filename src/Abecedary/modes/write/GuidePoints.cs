@@ -41,19 +41,27 @@ public static class GuidePoints
         return set;
     }
 
-    /// <summary>The guide image: a numbered green disc where each stroke starts, in teaching order.</summary>
+    public const float MarkerSize = 40;
+
+    /// <summary>
+    /// The guide image: a numbered green disc where each stroke starts, in teaching order. A stroke
+    /// that starts where an earlier one did (the apex of A) has its disc moved along its own path.
+    /// </summary>
     public static GameObject GuideImage(string name, LetterGuide guide, LetterPlacement placement, int depth)
     {
         var image = new GameObject(name);
+        var placed = new List<Vector2>();
         for (var s = 0; s < guide.Strokes.Count; s++)
         {
-            if (guide.Strokes[s].Count == 0)
+            var path = guide.Strokes[s].Select(placement.ToCanvas).ToList();
+            if (path.Count == 0)
             {
                 continue;
             }
-            var at = placement.ToCanvas(guide.Strokes[s][0]);
+            var at = path.FirstOrDefault(p => placed.All(q => Vector2.Distance(p, q) >= MarkerSize), path[0]);
+            placed.Add(at);
             var marker = image.AddChild("Start" + (s + 1), at.X, at.Y);
-            marker.AddComponent<Sprite>(d => { d.SpriteName = MarkerSprite; d.Color = MarkerColour; d.Size = new Vector2(40, 40); d.Depth = depth; });
+            marker.AddComponent<Sprite>(d => { d.SpriteName = MarkerSprite; d.Color = MarkerColour; d.Size = new Vector2(MarkerSize, MarkerSize); d.Depth = depth; });
             var number = marker.AddChild("Number");
             number.AddComponent<Label>(l =>
             {
@@ -61,7 +69,7 @@ public static class GuidePoints
                 l.Font = Fonts.ReadingBold;
                 l.FontSize = 28;
                 l.Color = Rgba.White;
-                l.Size = new Vector2(40, 40);
+                l.Size = new Vector2(MarkerSize, MarkerSize);
                 l.Depth = depth + 1;
             });
         }

@@ -54,7 +54,7 @@ public static class WriteScene
         var drawLine = WritingArea(root, strokes, screen);
         var crayons = CrayonPanel(root, drawLine, capital, guides);
         var stars = StarPanel(root, capitalPoints, smallPoints);
-        drawLine.m_ReplayButton = Button(root, "ReplayButton", "Btn_Replay", 530, -95, 110);
+        drawLine.m_ReplayButton = Button(root, "ReplayButton", "Btn_Replay", 515, -95, 110);
         var left = Button(root, "LeftArrowButton", "Btn_ArrowLeft", -427, BoardCentre.Y, 76);
         var right = Button(root, "RightArrowButton", "Btn_ArrowRight", 427, BoardCentre.Y, 76);
         var (pauseScreen, resume, exit) = PauseScreen(root);
@@ -212,7 +212,7 @@ public static class WriteScene
 
     private static GameObject StarPanel(GameObject root, GameObject?[] capitalPoints, GameObject?[] smallPoints)
     {
-        var panel = root.AddChild("StarPanel", 530, 170);
+        var panel = root.AddChild("StarPanel", 515, 170);
         var on = new Sprite[3];
         var free = new Sprite[3];
         for (var i = 0; i < 3; i++)

@@ -294,9 +294,11 @@ internal sealed class Renderer : IDisposable
         {
             var oc = Tint(l.OutlineColor, alpha * l.Color.A);
             var o = l.OutlineWidth * textScale.X;
-            for (var i = 0; i < 8; i++)
+            // A thick outline from eight copies shows steps at sharp corners; sixteen close them.
+            var copies = o > 3 ? 16 : 8;
+            for (var i = 0; i < copies; i++)
             {
-                var a = i * MathF.PI / 4;
+                var a = i * 2 * MathF.PI / copies;
                 font.DrawText(_batch, l.Text, pos + new XVec2(MathF.Cos(a) * o, MathF.Sin(a) * o), oc, -rotation, XVec2.Zero, textScale);
             }
         }
