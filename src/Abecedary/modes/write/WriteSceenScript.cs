@@ -367,8 +367,7 @@ public sealed class WriteSceenScript : SceneController
     public void ShowActionScreen()
     {
         CancelInvoke(ShowActionScreenName);
-        // A letter finished just before the pause screen opened must not move on behind it.
-        if (!Settings.bAutoPlay || !isRadyToShowActionScreen || Settings.isPauseScreenOpen)
+        if (!Settings.bAutoPlay || !isRadyToShowActionScreen)
         {
             return;
         }
