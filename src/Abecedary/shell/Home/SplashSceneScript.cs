@@ -155,7 +155,7 @@ public sealed class SplashSceneScript : SceneController
         isSoundTapEnable = false;
         Util.Log("LoadSound : CLICK");
         var clip = new DownloadedClip("cid_1319779221_1", Services.DataFolder, BuildSettings.Current.DownloadClipUrl);
-        yield return clip.Fetch();
+        yield return StartRoutine(clip.Fetch());
         if (clip.Clip != null)
         {
             Audio.PlayClip(clip.Clip);
