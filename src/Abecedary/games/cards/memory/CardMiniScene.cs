@@ -23,10 +23,10 @@ public static partial class CardMiniScene
         ("4 x 8", 4, 8, "#9B6BF0"),
     ];
 
-    private static readonly Vector2 BoardCentre = new(105, -42);
-    private static readonly Vector2 BoardArea = new(1040, 590);
-    private static readonly Vector2 SizeButton = new(200, 104);
-    private const float ChooserX = -530;
+    private static readonly Vector2 BoardCentre = new(115, -42);
+    private static readonly Vector2 BoardArea = new(1020, 590);
+    private static readonly Vector2 SizeButton = new(190, 100);
+    private const float ChooserX = -522;
     private const float ChooserStep = 125;
 
     public static GameObject Build(World world)
@@ -102,7 +102,7 @@ public static partial class CardMiniScene
             var name = "SizeButton_" + row + "x" + col;
             var button = CardUi.Picture(chooser, name, "Size_Button", 0, y, SizeButton, 2, SpriteKind.Sliced).GameObject;
             Buttons.Tappable(button);
-            var selected = CardUi.Picture(button, "m_SelectedBG_" + row + "x" + col, "Highlighter", 0, 0, SizeButton + new Vector2(14), 1, SpriteKind.Sliced).GameObject;
+            var selected = CardUi.Picture(button, "m_SelectedBG_" + row + "x" + col, "Highlighter", 0, 0, SizeButton + new Vector2(10), 1, SpriteKind.Sliced).GameObject;
             selected.SetActive(false);
             var caption = Buttons.Caption(button, "lbl_Size_" + row + "x" + col, text, 0, 12, SizeButton.X - 30, 50, Rgba.White, 3, null, Fonts.Title);
             caption.OutlineWidth = 4;
@@ -113,7 +113,7 @@ public static partial class CardMiniScene
             button.AddComponent<ButtonTapScript>(b => { b.text = text; b.Row = row; b.Col = col; b.Index = i; b.m_SelectedBG = selected; b.lbl_BestScore = best; });
             buttons[i] = button;
             var line = chooser.AddChild("FrameLine_" + row + "x" + col, 0, y);
-            segments[i] = FrameSegments(line, SizeButton + new Vector2(30));
+            segments[i] = FrameSegments(line, SizeButton + new Vector2(24));
             line.SetActive(false);
             lines.Add(line);
         }
@@ -123,7 +123,7 @@ public static partial class CardMiniScene
     /// <summary>Four bars round a rectangle, each turned so that it fills clockwise from the top-left corner.</summary>
     private static List<Sprite> FrameSegments(GameObject line, Vector2 size)
     {
-        const float thick = 10;
+        const float thick = 8;
         var (hw, hh) = (size.X / 2, size.Y / 2);
         (string Name, float X, float Y, float Length, float Turn)[] bars =
         [
