@@ -134,6 +134,8 @@ public sealed class ModeSceneTests : IDisposable
         _host.Tap("m_DotLineButton");
         Assert.True(Settings.get().isShowDotsLine);
         Assert.Equal(clips, _host.ClipsPlayed.Count);
+        Assert.Equal("Btn_DotsOn", _host.Get("m_DotLineButton").GetComponent<Sprite>()!.SpriteName);
+        Assert.Equal("Dots ON", _host.Text("lbl_Dots"));
 
         var autoPlay = Settings.get().bAutoPlay;
         _host.Tap("spr_Button");

@@ -164,9 +164,9 @@ public sealed class ModeSceenScript : SceneController
 
     private void ShowDotLineState()
     {
-        if (m_DotLineButton?.FindChild("Dots")?.GetComponent<Widget>() is { } dots)
+        if (m_DotLineButton?.GetComponent<Sprite>() is { } sprite)
         {
-            dots.Alpha = Settings.isShowDotsLine ? 1f : 0.35f;
+            sprite.SpriteName = Settings.isShowDotsLine ? "Btn_DotsOn" : "Btn_DotsOff";
         }
         if (m_DotLineButton?.FindChild("lbl_Dots")?.GetComponent<Label>() is { } label)
         {

@@ -57,18 +57,8 @@ public static class ModeScene
 
     private static GameObject DotLineSwitch(GameObject root, float x, float y)
     {
-        var button = Buttons.Image(root, "m_DotLineButton", "Letter_Button_Bg_4", x, y, 104);
-        button.GetComponent<Sprite>()!.Kind = SpriteKind.Sliced;
-        var glyph = button.AddChild("Dots");
-        glyph.AddComponent<Widget>(w => { w.Size = new Vector2(1, 1); w.Depth = 3; });
-        // A little dotted "A", the kind of guide tracing shows.
-        Vector2[] dots = [new(-24, -28), new(-16, -8), new(-8, 12), new(0, 30), new(8, 12), new(16, -8), new(24, -28), new(-10, -4), new(10, -4)];
-        foreach (var (p, i) in dots.Select((p, i) => (p, i)))
-        {
-            var dot = glyph.AddChild("Dot" + i, p.X, p.Y);
-            dot.AddComponent<Sprite>(s => { s.SpriteName = "Dot_White"; s.Size = new Vector2(13, 13); s.Depth = 3; });
-        }
-        Buttons.Caption(button, "lbl_Dots", "Dots", 0, -66, 150, 24, Buttons.Paper, 3, Buttons.Ink);
+        var button = Buttons.Image(root, "m_DotLineButton", "Btn_DotsOff", x, y, 104);
+        Buttons.Caption(button, "lbl_Dots", "", 0, -66, 150, 24, Buttons.Paper, 3, Buttons.Ink);
         return button;
     }
 
