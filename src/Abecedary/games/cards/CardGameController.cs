@@ -22,6 +22,9 @@ public abstract class CardGameController : SceneController
 
     protected bool PauseShowing => PauseScreen is { ActiveSelf: true };
 
+    /// <summary>The back key went down and no alert or advert over the scene takes it first.</summary>
+    protected bool BackPressedHere => Input.BackPressed && !GameObject.Alive(Physics.ModalRoot);
+
     protected IEnumerator FisrtAudio()
     {
         yield return Wait.Seconds(0);

@@ -51,7 +51,7 @@ public sealed class MemoryEndTests : IDisposable
     }
 
     [Fact]
-    public void An_interstitial_shows_three_seconds_after_the_end_screen()
+    public void An_interstitial_shows_three_seconds_after_the_end_screen_and_the_back_key_closes_only_the_advert()
     {
         var manager = new GameObject("AdMobAndroidManager");
         manager.AddComponent<TB_AdMobAd>();
@@ -61,6 +61,12 @@ public sealed class MemoryEndTests : IDisposable
         var ended = Host.Time;
         Host.RunUntil(() => Host.Find("HouseAdvert") != null, 5);
         Assert.InRange(Host.Time - ended, 2.5, 3.2);
+
+        Host.Back();
+        Host.RunFor(0.5);
+        Assert.Null(Host.Find("HouseAdvert"));
+        Assert.Equal("CardMiniScene", Host.World.CurrentScene);
+        Assert.True(Host.Get("m_GameOverScreen").ActiveSelf);
     }
 
     [Fact]

@@ -64,7 +64,7 @@ public sealed class CM_InGameManager : CardGameController
 
     protected internal override void Update()
     {
-        if (!Input.BackPressed)
+        if (!BackPressedHere)
         {
             return;
         }

@@ -71,7 +71,7 @@ public sealed partial class CardSceneScript : CardGameController
 
     protected internal override void Update()
     {
-        if (!Input.BackPressed)
+        if (!BackPressedHere)
         {
             return;
         }
