@@ -153,7 +153,7 @@ public sealed class DrawLine : Behaviour
             return;
         }
         pointsList.Add(p);
-        line.SetRawPoints(pointsList);
+        line.AddRawPoint(p);
     }
 
     /// <summary>Starts a new stroke object under <see cref="m_Parent"/> in the chosen colour.</summary>
