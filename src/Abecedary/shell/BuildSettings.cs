@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Abecedary.Foundation;
 using Abecedary.Platform;
 
@@ -5,8 +6,8 @@ namespace Abecedary.Shell;
 
 /// <summary>
 /// The settings of a build: store link, the downloadable clip's address, advert switch and ids,
-/// version texts. They come from the "BuildSettings" resource; a file of that name in the data
-/// folder takes its place, so a parent or packager can change them without rebuilding.
+/// version texts. They come from the "BuildSettings" resource; the keys of a file of that name in the
+/// data folder take the place of the resource's, so a packager can change them without rebuilding.
 /// </summary>
 public sealed class BuildSettings : BaseModel
 {
@@ -15,11 +16,11 @@ public sealed class BuildSettings : BaseModel
 
     static BuildSettings() => Services.Reset += () => _current = null;
 
-    private BuildSettings(Document? doc) : base(doc)
+    private BuildSettings(Document doc) : base(doc)
     {
     }
 
-    public static BuildSettings Current => _current ??= new BuildSettings(Content.DocumentLoader.CacheOrResource(ResourceName));
+    public static BuildSettings Current => _current ??= new BuildSettings(Load());
 
     public string StoreLink => Text("storeLink");
     public string DownloadClipUrl => Text("downloadClipUrl");
@@ -34,4 +35,22 @@ public sealed class BuildSettings : BaseModel
     public string BuildVersion => GetString("buildVersion") ?? "8";
 
     private string Text(string key) => GetString(key) ?? "";
+
+    private static Document Load()
+    {
+        var settings = Content.DocumentLoader.Resource(ResourceName) ?? [];
+        var path = Path.Combine(Services.DataFolder, ResourceName);
+        try
+        {
+            foreach (var (key, value) in Util.DeSerializeJsonDocFromFile(path, null) ?? [])
+            {
+                settings[key] = value;
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Services.Log.Error($"{path} ignored, using the game's own settings ({e.Message})");
+        }
+        return settings;
+    }
 }

@@ -29,7 +29,6 @@ public sealed class DetailScript : Behaviour
     public bool isDrawReadSection { get; private set; } = true;
     public bool isDrawWriteSection { get; private set; } = true;
     public bool isDrawSpellSection { get; private set; } = true;
-    public int cellHeight { get; private set; }
     public int cellWidth { get; private set; }
 
     protected internal override void OnEnable()
@@ -91,7 +90,6 @@ public sealed class DetailScript : Behaviour
     private void DisplayReadDetail()
     {
         isDrawReadSection = false;
-        cellHeight = 100;
         var height = 0f;
         var items = ReadAlphabetManager.AllItems;
         for (var n = 0; n < items.Count; n++)

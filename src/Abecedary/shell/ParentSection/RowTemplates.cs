@@ -19,7 +19,7 @@ public static class RowTemplates
 
     public static GameObject ReadRow()
     {
-        var row = Row(out var box, out var tick, out var label, boxX: -1080 / 2f + 55, labelX: -1080 / 2f + 195, labelWidth: 170, fontSize: 34);
+        var row = Row(out var box, out var tick, out var label, boxX: -1080 / 2f + 55, labelX: -1080 / 2f + 185, labelWidth: 170, fontSize: 40);
         var words = row.AddChild("tbl_WordList");
         var table = words.AddComponent<TableLayout>(t => { t.Columns = WordsPerLine; t.Centered = false; t.Padding = new Vector2(2, 4); });
         row.AddComponent<ReadRowScript>(r => Wire(r, row, box, tick, label, t => { t.tbl_WordList = table; t.prfb_ReadWord = ReadWord; }));
