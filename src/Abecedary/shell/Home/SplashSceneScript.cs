@@ -67,7 +67,7 @@ public sealed class SplashSceneScript : SceneController
 
     protected internal override void Update()
     {
-        if (Input.BackPressed && !Visible(m_ParentSectionContainer) && !Visible(m_DetailScreen) && !AlertDialogs.IsOpen)
+        if (Input.BackPressed && !Visible(m_ParentSectionContainer) && !Visible(m_DetailScreen) && !ModalOverlay.Covers(World))
         {
             AlertDialogs.ShowAlert(World, "Quit", "Do you want to quit the game?", "Yes", "No", caption =>
             {

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Abecedary.Platform;
-using Abecedary.Shell.Alerts;
 using Abecedary.Shell.Ui;
 
 namespace Abecedary.Shell.ParentSection;
@@ -35,7 +34,7 @@ public sealed class ParentSectionManagerScript : Behaviour
 
     protected internal override void Update()
     {
-        if (!Input.BackPressed || AlertDialogs.IsOpen)
+        if (!Input.BackPressed || ModalOverlay.Covers(World))
         {
             return;
         }

@@ -22,6 +22,9 @@ public abstract class ModalOverlay : Behaviour
 
     public bool IsClosed => _closed;
 
+    /// <summary>True while an overlay has the pointer; the scene beneath leaves the back key to it.</summary>
+    public static bool Covers(World world) => world.Physics.ModalRoot is { IsDestroyed: false };
+
     public void Close()
     {
         if (_closed)
