@@ -1,6 +1,7 @@
 using System.Numerics;
 using Abecedary.Foundation;
 using Abecedary.Platform;
+using Abecedary.Shell.Ui;
 using Abecedary.Shell.Sound;
 
 namespace Abecedary.Modes.Write;
@@ -44,32 +45,25 @@ public sealed class DrawLine : Behaviour
 
     protected internal override void Start()
     {
-        Listen(m_ReplayButton, ReplayButtonOnTap);
-        Listen(m_EraserButton, EraserButtonTap);
+        Buttons.OnTap(m_ReplayButton, ReplayButtonOnTap);
+        Buttons.OnTap(m_EraserButton, EraserButtonTap);
         foreach (var b in m_RedColorButton)
         {
-            Listen(b, RedColorButtonOnTap);
+            Buttons.OnTap(b, RedColorButtonOnTap);
         }
         foreach (var b in m_YellowColorButton)
         {
-            Listen(b, YellowColorButtonOnTap);
+            Buttons.OnTap(b, YellowColorButtonOnTap);
         }
         foreach (var b in m_BlueColorButton)
         {
-            Listen(b, BlueColorButtonOnTap);
+            Buttons.OnTap(b, BlueColorButtonOnTap);
         }
         m_EraserButton?.SetActive(false);
         m_ReplayButton?.SetActive(false);
         InitDrawLine();
     }
 
-    private static void Listen(GameObject? button, Action<GameObject> onTap)
-    {
-        if (button?.GetComponent<TapListener>() is { } tap)
-        {
-            tap.Tapped += onTap;
-        }
-    }
 
     /// <summary>Forgets the strokes (without removing them), ends any stroke and picks the default yellow.</summary>
     public void InitDrawLine()

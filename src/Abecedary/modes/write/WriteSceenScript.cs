@@ -4,6 +4,7 @@ using System.Numerics;
 using Abecedary.Content;
 using Abecedary.Foundation;
 using Abecedary.Platform;
+using Abecedary.Shell.Ui;
 using Abecedary.Shell;
 
 namespace Abecedary.Modes.Write;
@@ -67,11 +68,11 @@ public sealed class WriteSceenScript : SceneController
         Settings.isPauseScreenOpen = false;
         // The flag only means "this letter just got three stars"; one left from a run that ended at that moment must not praise a letter nobody traced.
         Settings.isGotThreeStars = false;
-        Listen(m_BackButton, _ => BackButtonOnTap());
-        Listen(m_ExitButton, _ => ExitButtonOnTap());
-        Listen(m_ResumeButton, _ => ResumeButtonOnTap());
-        Listen(m_LeftArrowButton, _ => LeftArrowButtonOnTap());
-        Listen(m_RightArrowButton, _ => RightArrowButtonOnTap());
+        Buttons.OnTap(m_BackButton, _ => BackButtonOnTap());
+        Buttons.OnTap(m_ExitButton, _ => ExitButtonOnTap());
+        Buttons.OnTap(m_ResumeButton, _ => ResumeButtonOnTap());
+        Buttons.OnTap(m_LeftArrowButton, _ => LeftArrowButtonOnTap());
+        Buttons.OnTap(m_RightArrowButton, _ => RightArrowButtonOnTap());
         FindMusicManager();
         _playWidget1Home = wdg_1PlayWidget?.LocalPosition ?? default;
         _playWidget3Home = wdg_3PlayWidget?.LocalPosition ?? default;
@@ -85,13 +86,6 @@ public sealed class WriteSceenScript : SceneController
         Invoke(DrawTopAlphabets, 0.35f);
     }
 
-    private static void Listen(GameObject? button, Action<GameObject> onTap)
-    {
-        if (button?.GetComponent<TapListener>() is { } tap)
-        {
-            tap.Tapped += onTap;
-        }
-    }
 
     protected internal override void Update()
     {
@@ -182,7 +176,7 @@ public sealed class WriteSceenScript : SceneController
             {
                 box.Size = new Vector2(sprite.Width, 1.5f * sprite.Height);
             }
-            Listen(tile, TableItemOnTap);
+            Buttons.OnTap(tile, TableItemOnTap);
             arrBottoRow.Add(tile);
             StartRoutine(AlphabetScaleAni(delay, tile, true, false));
             iMaxIndexValues++;

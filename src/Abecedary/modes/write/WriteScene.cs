@@ -2,6 +2,7 @@ using System.Numerics;
 using Abecedary.Content;
 using Abecedary.Foundation;
 using Abecedary.Platform;
+using Abecedary.Shell.Ui;
 
 namespace Abecedary.Modes.Write;
 
@@ -31,12 +32,12 @@ public static class WriteScene
 
         var root = new GameObject(Name);
         var screen = root.AddComponent<WriteSceenScript>();
-        root.AddChild("Background").AddComponent<Sprite>(s => { s.SpriteName = "Bg_Write"; s.Size = new Vector2(1280, 720); });
+        Buttons.Backdrop(root, "Bg_Write");
         root.AddChild("Board", BoardCentre.X, BoardCentre.Y)
             .AddComponent<Sprite>(s => { s.SpriteName = "Write_Board"; s.Kind = SpriteKind.Sliced; s.Size = BoardSize; s.Depth = 1; });
 
         var (strip, table, highlighter) = Strip(root);
-        var pause = Button(root, "PauseButton", "Btn_Pause", -592, 306, 84);
+        var pause = Buttons.Image(root, "PauseButton", "Btn_Pause", -592, 306, 84, 6);
 
         var playArea1 = root.AddChild("PlayArea1", BoardCentre.X, BoardCentre.Y);
         var letterAnchor = playArea1.AddChild("LetterAnchor");
@@ -54,9 +55,9 @@ public static class WriteScene
         var drawLine = WritingArea(root, strokes, screen);
         var crayons = CrayonPanel(root, drawLine, capital, guides);
         var stars = StarPanel(root, capitalPoints, smallPoints);
-        drawLine.m_ReplayButton = Button(root, "ReplayButton", "Btn_Replay", 515, -95, 110);
-        var left = Button(root, "LeftArrowButton", "Btn_ArrowLeft", -427, BoardCentre.Y, 76);
-        var right = Button(root, "RightArrowButton", "Btn_ArrowRight", 427, BoardCentre.Y, 76);
+        drawLine.m_ReplayButton = Buttons.Image(root, "ReplayButton", "Btn_Replay", 515, -95, 110, 6);
+        var left = Buttons.Image(root, "LeftArrowButton", "Btn_ArrowLeft", -427, BoardCentre.Y, 76, 6);
+        var right = Buttons.Image(root, "RightArrowButton", "Btn_ArrowRight", 427, BoardCentre.Y, 76, 6);
         var (pauseScreen, resume, exit) = PauseScreen(root);
 
         screen.wdg_1PlayWidget = playArea1;
@@ -175,18 +176,19 @@ public static class WriteScene
     private static GameObject CrayonPanel(GameObject root, DrawLine drawLine, bool capital, TracingGuides guides)
     {
         var panel = root.AddChild("CrayonPanel", -530, 0);
+        // No press feedback here: the chosen crayon shows by its own size.
         GameObject Crayon(string name, string sprite, float x)
         {
-            var c = Button(panel, name, sprite, x, 130, 0);
-            var s = c.GetComponent<Sprite>()!;
-            s.Size = new Vector2(44, 132);
-            c.GetComponent<BoxCollider>()!.Size = new Vector2(54, 150);
+            var c = panel.AddChild(name, x, 130);
+            c.AddComponent<Sprite>(s => { s.SpriteName = sprite; s.Size = new Vector2(44, 132); s.Depth = 6; });
+            c.AddComponent<BoxCollider>(b => b.Size = new Vector2(54, 150));
+            c.AddComponent<TapListener>();
             return c;
         }
         drawLine.m_YellowColorButton = [Crayon("YellowCrayon", "Crayon_Yellow", -55)];
         drawLine.m_RedColorButton = [Crayon("RedCrayon", "Crayon_Red", 0)];
         drawLine.m_BlueColorButton = [Crayon("BlueCrayon", "Crayon_Blue", 55)];
-        drawLine.m_EraserButton = Button(panel, "EraserButton", "Btn_Eraser", 0, -95, 100);
+        drawLine.m_EraserButton = Buttons.Image(panel, "EraserButton", "Btn_Eraser", 0, -95, 100, 6);
         HelpPicture(panel, "HelpCapital", guides.Find("A"), true);
         HelpPicture(panel, "HelpSmall", guides.Find("a"), false);
         return panel;
@@ -247,34 +249,19 @@ public static class WriteScene
     {
         var screen = root.AddChild("m_PauseScreen");
         var dim = screen.AddChild("Dim");
-        dim.AddComponent<Sprite>(s => { s.SpriteName = "White"; s.Color = new Rgba(0.1f, 0.15f, 0.3f, 0.55f); s.Size = new Vector2(1280, 720); s.Layer = DrawLayer.Overlay; });
+        dim.AddComponent<Sprite>(s => { s.SpriteName = "White"; s.Color = new Rgba(0.1f, 0.15f, 0.3f, 0.55f); s.Size = new Vector2(1280, 720); });
         dim.AddComponent<BoxCollider>();
         screen.AddChild("Panel").AddComponent<Sprite>(s =>
         {
             s.SpriteName = "Panel";
             s.Kind = SpriteKind.Sliced;
             s.Size = new Vector2(480, 260);
-            s.Layer = DrawLayer.Overlay;
             s.Depth = 1;
         });
-        var resume = Button(screen, "ResumeButton", "Btn_Resume", -105, 0, 150, DrawLayer.Overlay);
-        var exit = Button(screen, "ExitButton", "Btn_Home", 105, 0, 150, DrawLayer.Overlay);
+        var resume = Buttons.Image(screen, "ResumeButton", "Btn_Resume", -105, 0, 150, 2);
+        var exit = Buttons.Image(screen, "ExitButton", "Btn_Home", 105, 0, 150, 2);
+        Buttons.OnLayer(screen, DrawLayer.Overlay, 0);
         screen.SetActive(false);
         return (screen, resume, exit);
-    }
-
-    private static GameObject Button(GameObject parent, string name, string sprite, float x, float y, float size, DrawLayer layer = DrawLayer.Default)
-    {
-        var button = parent.AddChild(name, x, y);
-        button.AddComponent<Sprite>(s =>
-        {
-            s.SpriteName = sprite;
-            s.Size = new Vector2(size, size);
-            s.Depth = 6;
-            s.Layer = layer;
-        });
-        button.AddComponent<BoxCollider>();
-        button.AddComponent<TapListener>();
-        return button;
     }
 }
