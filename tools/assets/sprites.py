@@ -370,6 +370,30 @@ def modes():
     mode_tile("Mode_Match", PINK, letters_art("B", 84, 112, 70) + letters_art("b", 84, 196, 170) +
               '<path d="M98,96 Q140,120 148,150" fill="none" stroke="#FFE066" stroke-width="8" '
               'stroke-linecap="round" stroke-dasharray="2 14"/>')
+    big = picture_card(30, 50, 104, 136, -8, 1.15)
+    small = picture_card(140, 98, 68, 88, 8, 0.72)
+    lens = ('<path d="M192,160 L214,186" stroke="%s" stroke-width="16" stroke-linecap="round"/>'
+            '<circle cx="174" cy="142" r="31" fill="#FFFFFF" fill-opacity="0.18" stroke="%s" stroke-width="9"/>'
+            '<path d="M156,130 A20,20 0 0 1 170,120" fill="none" stroke="#FFFFFF" stroke-width="5" '
+            'stroke-linecap="round"/>' % (INK, INK))
+    mode_tile("Mode_Find", YELLOW, big + small + lens)
+
+
+def apple_art(cx, cy, scale):
+    """A red apple with a leaf, centred on (cx, cy); about 70 x 76 at scale 1."""
+    return ('<g transform="translate(%g %g) scale(%g)">'
+            '<path d="M0,-20 C-12,-30 -36,-28 -36,-2 C-36,22 -18,40 0,32 C18,40 36,22 36,-2 C36,-28 12,-30 0,-20 Z" '
+            'fill="%s"/><path d="M-22,-12 Q-26,2 -20,14" fill="none" stroke="#FFFFFF" stroke-opacity="0.6" '
+            'stroke-width="6" stroke-linecap="round"/>'
+            '<path d="M0,-20 Q0,-32 6,-40" fill="none" stroke="#8B5A2B" stroke-width="6" stroke-linecap="round"/>'
+            '<path d="M4,-30 Q18,-44 30,-36 Q18,-24 4,-30 Z" fill="%s"/></g>' % (cx, cy, scale, RED, GREEN))
+
+
+def picture_card(x, y, w, h, angle, scale):
+    """A face-up white card tilted by angle, with the apple in its middle."""
+    cx, cy = x + w / 2, y + h / 2
+    return ('<g transform="rotate(%g %g %g)"><rect x="%g" y="%g" width="%g" height="%g" rx="%g" fill="#FFFFFF"/>'
+            '%s</g>' % (angle, cx, cy, x, y, w, h, w * 0.15, apple_art(cx, cy + 4 * scale, scale)))
 
 
 def pencil_art():

@@ -17,12 +17,18 @@ public sealed class AssetCatalogTests
 
     private static readonly string[] Shapes = ["Equilateraltriangle", "Circle", "Rectangle", "RegularHexagon", "Squre"];
 
+    private static readonly string[] ModeTiles =
+    [
+        "Mode_Read", "Mode_WriteCapital", "Mode_WriteSmall", "Mode_Spell", "Mode_Cards", "Mode_Shapes", "Mode_Blackboard",
+        "Mode_Match", "Mode_Find",
+    ];
+
     private static readonly string[] NamedSprites =
     [
         "Letter_Button_Bg_1", "Letter_Button_Bg_2", "Letter_Button_Bg_3", "Letter_Button_Bg_4", "Letter_Button_Bg_5",
         "Letter_Button_Bg_6", "Report_Read_Row_Bg-0", "Report_Read_Row_Bg-1", "Report_Read_Row_Bg-2",
         "Report_Read_Row_Bg-3", "Report_Read_Row_Bg-4", "NextButtonOn", "NextButtonOff", "Recording_Button",
-        "Play_Button", .. Shapes, .. Shapes.Select(s => s + "_Outline"),
+        "Play_Button", .. ModeTiles, .. Shapes, .. Shapes.Select(s => s + "_Outline"),
     ];
 
     /// <summary>Every resource path that content names, by group: (path, extensions the loader tries).</summary>
