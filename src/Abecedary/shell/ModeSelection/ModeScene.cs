@@ -35,8 +35,8 @@ public static class ModeScene
             c.m_MatchObjectButton = Mode(second, "m_MatchObjectButton", "Mode_Match", "Match");
             c.m_BackButton = Buttons.Image(root, "m_BackButton", "Btn_Back", -560, 290, 104);
             c.m_SoundButton = SoundSwitch.Build(root, -440, 290, 104);
-            c.m_DotLineButton = DotLineSwitch(root, 400, 290);
-            c.m_AutoPlayButton = AutoPlaySwitch(root, 540, 290);
+            c.m_DotLineButton = DotLineSwitch(root, 380, 290);
+            c.m_AutoPlayButton = AutoPlaySwitch(root, 520, 290);
         });
         return root;
     }
@@ -58,7 +58,7 @@ public static class ModeScene
     private static GameObject DotLineSwitch(GameObject root, float x, float y)
     {
         var button = Buttons.Image(root, "m_DotLineButton", "Btn_DotsOff", x, y, 104);
-        Buttons.Caption(button, "lbl_Dots", "", 0, -66, 150, 24, Buttons.Paper, 3, Buttons.Ink);
+        Buttons.Caption(button, "lbl_Dots", "", 0, -68, 150, 26, Buttons.Paper, 3, Buttons.Ink);
         return button;
     }
 
@@ -66,7 +66,7 @@ public static class ModeScene
     {
         var holder = root.AddChild("m_AutoPlayButton", x, y);
         var button = Buttons.Image(holder, "spr_Button", "NextButtonOn", 0, 0, 104);
-        var header = Buttons.Caption(holder, "lbl_Header", "", 0, -66, 200, 24, Buttons.Paper, 3, Buttons.Ink);
+        var header = Buttons.Caption(holder, "lbl_Header", "", 0, -68, 236, 26, Buttons.Paper, 3, Buttons.Ink);
         holder.AddComponent<AutoPlayButtonScript>(a => { a.spr_Button = button.GetComponent<Sprite>(); a.lbl_Header = header; });
         return holder;
     }
