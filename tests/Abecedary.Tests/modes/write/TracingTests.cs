@@ -134,4 +134,20 @@ public class TracingTests
         Assert.NotEmpty(w.Crayon.lineRendererList);
         Assert.Equal(1, w.StarsShown);
     }
+
+    [Fact]
+    public void After_leaving_and_coming_back_each_point_still_counts_once()
+    {
+        using var w = WriteHost.Open(capital: true);
+        w.TracePart("A", 0.5);
+        var firstVisit = w.Settings.iCollectPointCountInAlph;
+        w.Host.Tap("PauseButton");
+        w.Host.Tap("ExitButton");
+        w.Host.RunFor(0.3);
+        w.Host.Load("WriteScene");
+        w.WaitForLetter();
+        w.TracePart("A", 0.5);
+        Assert.Equal(firstVisit, w.Settings.iCollectPointCountInAlph);
+        Assert.Equal(1, w.StarsShown);
+    }
 }
