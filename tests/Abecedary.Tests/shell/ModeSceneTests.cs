@@ -77,6 +77,7 @@ public sealed class ModeSceneTests : IDisposable
     [InlineData("m_ReadButton", "ReadScene")]
     [InlineData("m_SpellButton", "SpellScene")]
     [InlineData("m_CardScene", "CardMiniScene")]
+    [InlineData("m_FindObjectButton", "FindObjectScene")]
     [InlineData("m_ShapeScene", "ShapeMiniScene")]
     [InlineData("m_BlackBoardButton", "BlackBoardScene")]
     [InlineData("m_MatchObjectButton", "MatchObjectScene")]

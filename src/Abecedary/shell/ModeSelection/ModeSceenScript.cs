@@ -23,6 +23,8 @@ public sealed class ModeSceenScript : SceneController
     public GameObject? m_ShapeScene { get; set; }
     public GameObject? m_BlackBoardButton { get; set; }
     public GameObject? m_MatchObjectButton { get; set; }
+    /// <summary>The find-the-object card game, which has no button of its own elsewhere.</summary>
+    public GameObject? m_FindObjectButton { get; set; }
     public GameObject? m_BackButton { get; set; }
     public GameObject? m_SoundButton { get; set; }
     public GameObject? m_DotLineButton { get; set; }
@@ -45,6 +47,7 @@ public sealed class ModeSceenScript : SceneController
         Buttons.OnTap(m_MatchObjectButton, MatchObjectButtonOnTap);
         Buttons.OnTap(m_SpellButton, SpellButtonOnTap);
         Buttons.OnTap(m_CardScene, CardSceneOnTap);
+        Buttons.OnTap(m_FindObjectButton, FindObjectButtonOnTap);
         Buttons.OnTap(m_ShapeScene, ShapeSceneOnTap);
         Buttons.OnTap(m_DotLineButton, DotLineButtonOnTap);
         FindMusicManager();
@@ -132,6 +135,8 @@ public sealed class ModeSceenScript : SceneController
         Settings.bTapOnCardButton = true;
         Open("CardMiniScene");
     }
+
+    public void FindObjectButtonOnTap(GameObject _) => Open(Games.Cards.Find.FindObjectScene.Name);
 
     public void ShapeSceneOnTap(GameObject _) => Open("ShapeMiniScene");
 

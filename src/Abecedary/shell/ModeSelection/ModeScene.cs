@@ -5,7 +5,7 @@ using Abecedary.Shell.Ui;
 
 namespace Abecedary.Shell.ModeSelection;
 
-/// <summary>The hub: eight big mode buttons in two rows, and the back, sound, dotted-guide and auto-play switches.</summary>
+/// <summary>The hub: nine big mode buttons in two rows, and the back, sound, dotted-guide and auto-play switches.</summary>
 public static class ModeScene
 {
     public const string Name = "ModeScene";
@@ -17,8 +17,8 @@ public static class ModeScene
         var root = new GameObject(Name);
         root.AddComponent<GameInitializer>(GameInitializer.UseGameTemplates);
         Buttons.Backdrop(root, "Bg_Mode");
-        var first = Row(root, "m_FristRowButtons");
-        var second = Row(root, "m_SecoundRowButtons");
+        var first = Row(root, "m_FristRowButtons", 4);
+        var second = Row(root, "m_SecoundRowButtons", 5);
         var finger = FingerHint.Build(root);
         root.AddComponent<ModeSceenScript>(c =>
         {
@@ -30,6 +30,7 @@ public static class ModeScene
             c.m_WriteLowerButton = Mode(first, "m_WriteLowerButton", "Mode_WriteSmall", "Trace abc");
             c.m_SpellButton = Mode(first, "m_SpellButton", "Mode_Spell", "Spell");
             c.m_CardScene = Mode(second, "m_CardScene", "Mode_Cards", "Memory");
+            c.m_FindObjectButton = Mode(second, "m_FindObjectButton", "Mode_Find", "Find it");
             c.m_ShapeScene = Mode(second, "m_ShapeScene", "Mode_Shapes", "Shapes");
             c.m_BlackBoardButton = Mode(second, "m_BlackBoardButton", "Mode_Blackboard", "Draw");
             c.m_MatchObjectButton = Mode(second, "m_MatchObjectButton", "Mode_Match", "Match");
@@ -41,10 +42,10 @@ public static class ModeScene
         return root;
     }
 
-    private static GameObject Row(GameObject root, string name)
+    private static GameObject Row(GameObject root, string name, int columns)
     {
         var row = root.AddChild(name);
-        row.AddComponent<TableLayout>(t => { t.Columns = 4; t.Padding = new Vector2(64, 0); });
+        row.AddComponent<TableLayout>(t => { t.Columns = columns; t.Padding = new Vector2(40, 0); });
         return row;
     }
 
