@@ -96,6 +96,8 @@ public sealed class ParticleEffect : Ordered
                 }
             }
         }
+        // Gravity scales with the effect, like speed and size, so a scaled effect keeps its shape.
+        var gravity = _data.Gravity * GameObject.WorldScale.X;
         for (var i = _particles.Count - 1; i >= 0; i--)
         {
             var p = _particles[i];
@@ -105,7 +107,7 @@ public sealed class ParticleEffect : Ordered
                 _particles.RemoveAt(i);
                 continue;
             }
-            p.Velocity.Y -= _data.Gravity * dt;
+            p.Velocity.Y -= gravity * dt;
             p.Position += p.Velocity * dt;
             p.Rotation += p.Spin * dt;
             _particles[i] = p;
