@@ -51,4 +51,31 @@ public class WindowSmokeTests
             Directory.Delete(folder, true);
         }
     }
+
+    [Fact]
+    public async Task A_click_quicker_than_a_frame_still_taps_the_button()
+    {
+        // xdotool presses and releases within a millisecond, quicker than any frame, as a touchpad tap can.
+        var folder = Directory.CreateTempSubdirectory("abecedary-click-").FullName;
+        try
+        {
+            var game = Path.Combine(AppContext.BaseDirectory, "abecedary");
+            var script = $"\"{game}\" --mute --data-dir \"{Path.Combine(folder, "data")}\" --quit-after 12 & sleep 6; xdotool mousemove 800 350 click 1; wait";
+            var start = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "sh", "-c", script })
+            {
+                start.ArgumentList.Add(a);
+            }
+            using var process = Process.Start(start)!;
+            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+            var errors = await process.StandardError.ReadToEndAsync(timeout.Token);
+            await process.WaitForExitAsync(timeout.Token);
+            Assert.Contains("scene SplashScene", errors);
+            Assert.Contains("scene ModeScene", errors);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
 }

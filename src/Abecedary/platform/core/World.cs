@@ -174,6 +174,7 @@ public sealed class World
         }
         Time.TimeScale = 1f;
         CurrentScene = name;
+        Services.Log.Info($"scene {name}");
         var scene = Scenes.Build(this, name);
         if (scene != null)
         {

@@ -35,6 +35,8 @@ public sealed class DesktopHost : Game
     private long _drawnChange = -1;
     private bool _back;
     private bool _wasBackButton;
+    private bool _wasLeftHeld;
+    private MouseButtonWatch? _mouseWatch;
     private int _lastWheel;
     private bool _screenshotTaken;
     private double _lastActivity;
@@ -80,6 +82,7 @@ public sealed class DesktopHost : Game
     protected override void Initialize()
     {
         base.Initialize();
+        _mouseWatch = MouseButtonWatch.Start();
         Window.KeyDown += OnKeyDown;
         Window.TextInput += (_, e) => { if (!char.IsControl(e.Character)) { _typed.Append(e.Character); } };
         Window.ClientSizeChanged += (_, _) => _drawnChange = -1;
@@ -149,6 +152,13 @@ public sealed class DesktopHost : Game
         var mouse = Mouse.GetState();
         var point = new NVec2(mouse.X, mouse.Y);
         var held = mouse.LeftButton == ButtonState.Pressed;
+        if (_mouseWatch != null && _mouseWatch.TakeLeftPress(out var at) && !held && !_wasLeftHeld)
+        {
+            // Pressed and released between two frames: hold it for this frame so the tap counts.
+            held = true;
+            point = new NVec2(at.X, at.Y);
+        }
+        _wasLeftHeld = held;
         var hovers = true;
         var touches = TouchPanel.GetState();
         if (touches.Count > 0)
@@ -158,7 +168,7 @@ public sealed class DesktopHost : Game
             hovers = false;
         }
         var backButton = mouse.XButton1 == ButtonState.Pressed;
-        var back = _back || (backButton && !_wasBackButton);
+        var back = _back || (_mouseWatch?.TakeBackPress() ?? (backButton && !_wasBackButton));
         _wasBackButton = backButton;
         var wheel = (mouse.ScrollWheelValue - _lastWheel) / 120f;
         _lastWheel = mouse.ScrollWheelValue;
