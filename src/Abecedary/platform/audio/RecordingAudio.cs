@@ -9,7 +9,7 @@ public sealed class RecordingAudio(Func<double> now) : IAudio
     private readonly List<RecordingLoop> _loops = [];
 
     public List<PlayedClip> Played { get; } = [];
-    public IReadOnlyList<ILoopPlayer> Loops => _loops;
+    public IReadOnlyList<RecordingLoop> Loops => _loops;
 
     public bool PlayOneShot(string path)
     {
@@ -35,23 +35,25 @@ public sealed class RecordingAudio(Func<double> now) : IAudio
         return loop;
     }
 
-    private sealed class RecordingLoop(RecordingAudio audio) : ILoopPlayer
+}
+
+/// <summary>A looping player that only remembers what it was asked: its clip, whether it plays, how often it started.</summary>
+public sealed class RecordingLoop(IAudio audio) : ILoopPlayer
+{
+    public string? Clip { get; private set; }
+    public bool IsPlaying { get; private set; }
+    public int Starts { get; private set; }
+
+    public void Play(string path)
     {
-        public string? Clip { get; private set; }
-        public bool IsPlaying { get; private set; }
-        public int Starts { get; private set; }
-
-        public void Play(string path)
+        if (!audio.HasClip(path))
         {
-            if (!((IAudio)audio).HasClip(path))
-            {
-                return;
-            }
-            Clip = path;
-            IsPlaying = true;
-            Starts++;
+            return;
         }
-
-        public void Stop() => IsPlaying = false;
+        Clip = path;
+        IsPlaying = true;
+        Starts++;
     }
+
+    public void Stop() => IsPlaying = false;
 }
