@@ -31,6 +31,10 @@ public sealed class SpriteAtlas
                 {
                     _sprites[name] = new SpriteInfo(name, file, size.Width, size.Height, borders.GetValueOrDefault(name) ?? [0, 0, 0, 0]);
                 }
+                else
+                {
+                    Services.Log.Error($"picture {file} is not a PNG; the sprite \"{name}\" draws nothing");
+                }
             }
         }
     }
