@@ -66,8 +66,6 @@ public abstract class Behaviour
 
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
-    public void StopAllRoutines() => World.Routines.StopAll(this);
-
     /// <summary>Calls <paramref name="method"/> after <paramref name="delay"/> s of game time; cancelled by the method's name.</summary>
     public void Invoke(Action method, float delay) => World.Calls.Add(this, method, delay, 0);
 
@@ -76,8 +74,6 @@ public abstract class Behaviour
     public void CancelInvoke(string methodName) => World.Calls.Cancel(this, methodName);
 
     public void CancelInvoke() => World.Calls.Cancel(this, null);
-
-    public bool IsInvoking(string methodName) => World.Calls.IsPending(this, methodName);
 
     public GameObject? Find(string name) => World.Find(name);
 

@@ -214,18 +214,6 @@ public sealed class GameObject
         Touch();
     }
 
-    /// <summary>Moves this object to a position among its siblings (draw and layout order).</summary>
-    public void SetSiblingIndex(int index)
-    {
-        if (Parent == null)
-        {
-            return;
-        }
-        Parent._children.Remove(this);
-        Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
-        Touch();
-    }
-
     /// <summary>Depth-first search of this object's descendants by name, inactive ones included.</summary>
     public GameObject? FindChild(string name)
     {

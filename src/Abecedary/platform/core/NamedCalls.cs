@@ -48,9 +48,6 @@ public sealed class NamedCalls(World world)
         }
     }
 
-    internal bool IsPending(Behaviour owner, string name) =>
-        _calls.Any(c => !c.Cancelled && c.Owner == owner && c.Name == name);
-
     internal void Step()
     {
         var now = world.Time.Time;

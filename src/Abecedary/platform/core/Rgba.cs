@@ -9,8 +9,6 @@ public readonly record struct Rgba(float R, float G, float B, float A = 1f)
     public static readonly Rgba Black = new(0, 0, 0, 1);
     public static readonly Rgba Clear = new(1, 1, 1, 0);
 
-    public Rgba WithAlpha(float a) => this with { A = a };
-
     public static Rgba Lerp(Rgba from, Rgba to, float t) => new(
         from.R + (to.R - from.R) * t,
         from.G + (to.G - from.G) * t,
