@@ -53,7 +53,7 @@ public static class WriteScene
 
         var strokes = root.AddChild("Strokes");
         var drawLine = WritingArea(root, strokes, screen);
-        var crayons = CrayonPanel(root, drawLine, capital, guides);
+        var crayons = CrayonPanel(root, drawLine, guides);
         var stars = StarPanel(root, capitalPoints, smallPoints);
         drawLine.m_ReplayButton = Buttons.Image(root, "ReplayButton", "Btn_Replay", 515, -95, 110, 6);
         var left = Buttons.Image(root, "LeftArrowButton", "Btn_ArrowLeft", -427, BoardCentre.Y, 76, 6);
@@ -173,7 +173,7 @@ public static class WriteScene
         });
     }
 
-    private static GameObject CrayonPanel(GameObject root, DrawLine drawLine, bool capital, TracingGuides guides)
+    private static GameObject CrayonPanel(GameObject root, DrawLine drawLine, TracingGuides guides)
     {
         var panel = root.AddChild("CrayonPanel", -530, 0);
         // No press feedback here: the chosen crayon shows by its own size.

@@ -1,4 +1,3 @@
-using Abecedary.Foundation;
 using Abecedary.Games.Cards.Memory;
 using Abecedary.Platform;
 
