@@ -57,10 +57,7 @@ public sealed class SplashSceneScript : SceneController
         Buttons.OnTap(m_ParentSectionButton, ParentSectionButtonOnTap);
         FindMusicManager();
         MusicManager?.PlayAudio(PLAY_LIST.color_bg);
-        if (m_SoundButton?.GetComponent<Toggle>() is { } toggle)
-        {
-            toggle.Value = Settings.isGameSoundActive;
-        }
+        SoundSwitch.ShowStored(m_SoundButton);
         StartRoutine(PlayAnimation());
         TB_AdMobAd.Instance.Init();
     }

@@ -51,10 +51,7 @@ public sealed class ModeSceenScript : SceneController
         Buttons.OnTap(m_ShapeScene, ShapeSceneOnTap);
         Buttons.OnTap(m_DotLineButton, DotLineButtonOnTap);
         FindMusicManager();
-        if (m_SoundButton?.GetComponent<Toggle>() is { } toggle)
-        {
-            toggle.Value = Settings.isGameSoundActive;
-        }
+        SoundSwitch.ShowStored(m_SoundButton);
         ShowDotLineState();
         if (m_FingerPoint != null && HintTarget() is { } target)
         {

@@ -14,6 +14,15 @@ public static class SoundSwitch
         return Buttons.Tappable(go);
     }
 
+    /// <summary>Shows the stored switch on the button (it may have been flipped in another scene).</summary>
+    public static void ShowStored(GameObject? button)
+    {
+        if (button?.GetComponent<Toggle>() is { } toggle)
+        {
+            toggle.Value = Foundation.Settings.get().isGameSoundActive;
+        }
+    }
+
     /// <summary>Inverts the stored switch and starts or stops the tune to match.</summary>
     public static void Flip(Sound.Loop_BG_Sound_Manager? music)
     {
