@@ -7,7 +7,6 @@ public sealed class Toggle : Behaviour, IPointerHandler
 
     public string? OnSprite { get; set; }
     public string? OffSprite { get; set; }
-    public event Action<bool>? Changed;
 
     public bool Value
     {
@@ -21,11 +20,7 @@ public sealed class Toggle : Behaviour, IPointerHandler
 
     protected internal override void Awake() => Show();
 
-    public void OnClick()
-    {
-        Value = !_value;
-        Changed?.Invoke(_value);
-    }
+    public void OnClick() => Value = !_value;
 
     private void Show()
     {
