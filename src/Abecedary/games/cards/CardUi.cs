@@ -1,5 +1,6 @@
 using System.Numerics;
 using Abecedary.Platform;
+using Abecedary.Shell.Ui;
 
 namespace Abecedary.Games.Cards;
 
@@ -14,7 +15,8 @@ public static class CardUi
 
     /// <summary>
     /// A hidden screen over everything: a dimmed backdrop that swallows taps meant for the board, and
-    /// a panel to put buttons on. Call <see cref="OnOverlayLayer"/> once its buttons are added.
+    /// a panel to put buttons on. Put it on the overlay layer with <see cref="Buttons.OnLayer"/> once its
+    /// buttons are added.
     /// </summary>
     public static (GameObject Screen, GameObject Panel) Overlay(GameObject parent, string name, Vector2 panelSize, float panelY = 0)
     {
@@ -25,18 +27,5 @@ public static class CardUi
         var panel = Picture(screen, name + "Panel", "Panel", 0, panelY, panelSize, 1, SpriteKind.Sliced);
         screen.SetActive(false);
         return (screen, panel.GameObject);
-    }
-
-    /// <summary>Puts every widget of a screen on the overlay layer, in front of the board and its popups.</summary>
-    public static void OnOverlayLayer(GameObject screen)
-    {
-        foreach (var w in screen.GetComponentsInChildren<Widget>(includeInactive: true))
-        {
-            w.Layer = DrawLayer.Overlay;
-        }
-        foreach (var o in screen.GetComponentsInChildren<Ordered>(includeInactive: true))
-        {
-            o.Layer = DrawLayer.Overlay;
-        }
     }
 }

@@ -72,13 +72,20 @@ public static class Buttons
         }
     }
 
-    /// <summary>Puts every widget of a tree on a layer and lifts it by a depth, so an overlay covers what is behind.</summary>
+    /// <summary>
+    /// Puts every widget, line and effect of a tree on a layer and lifts its widgets by a depth, so an
+    /// overlay covers what is behind.
+    /// </summary>
     public static GameObject OnLayer(GameObject root, DrawLayer layer, int depthOffset)
     {
         foreach (var widget in root.GetComponentsInChildren<Widget>(includeInactive: true))
         {
             widget.Layer = layer;
             widget.Depth += depthOffset;
+        }
+        foreach (var ordered in root.GetComponentsInChildren<Ordered>(includeInactive: true))
+        {
+            ordered.Layer = layer;
         }
         return root;
     }

@@ -45,7 +45,7 @@ public static partial class CardMiniScene
         var exit = Buttons.Image(panel, "m_ExitButton", "Btn_Home", -200, 0, 140);
         var newGame = Buttons.Image(panel, "m_NewGameButton", "Mode_Cards", 0, 0, 150);
         var resume = Buttons.Image(panel, "m_ResumeButton", "Btn_Resume", 200, 0, 160);
-        CardUi.OnOverlayLayer(screen);
+        Buttons.OnLayer(screen, DrawLayer.Overlay, 0);
         return (screen, exit, newGame, resume);
     }
 
@@ -71,7 +71,7 @@ public static partial class CardMiniScene
         var newGame = Buttons.Image(panel, "m_GO_NewGameButton", "Mode_Cards", 120, -170, 150);
         var sparkle = panel.AddChild("EndSparkle", 0, 200);
         sparkle.AddComponent<ParticleEffect>(p => { p.EffectPath = "FX/FX_Prefabs/fx_stars"; p.Order = 10; });
-        CardUi.OnOverlayLayer(screen);
+        Buttons.OnLayer(screen, DrawLayer.Overlay, 0);
         return new EndScreen(screen, playAgain, newGame, values[0], values[1], values[2]);
     }
 }
