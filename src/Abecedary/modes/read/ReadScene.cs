@@ -111,38 +111,16 @@ public static class ReadScene
             s.Depth = 2;
         });
 
-    private static GameObject Button(GameObject parent, string name, string sprite, float x, float y, float size, DrawLayer layer = DrawLayer.Default)
-    {
-        var go = Buttons.Image(parent, name, sprite, x, y, size, depth: 20);
-        go.GetComponent<Sprite>()!.Layer = layer;
-        return go;
-    }
+    private static GameObject Button(GameObject parent, string name, string sprite, float x, float y, float size) =>
+        Buttons.Image(parent, name, sprite, x, y, size, depth: 20);
 
     /// <summary>A dimmed screen that takes every tap, with a panel holding exit (home) and resume (play).</summary>
     private static (GameObject Screen, GameObject Exit, GameObject Resume) ExitScreen(GameObject root)
     {
-        var screen = root.AddChild("ExitScreen");
-        var dim = screen.AddChild("Dim");
-        dim.AddComponent<Sprite>(s =>
-        {
-            s.SpriteName = "White";
-            s.Size = new Vector2(1280, 720);
-            s.Color = Rgba.FromHex("#2B2250") with { A = 0.55f };
-            s.Layer = DrawLayer.Overlay;
-        });
-        dim.AddComponent<BoxCollider>();
-        var panel = screen.AddChild("ExitPanel");
-        panel.AddComponent<Sprite>(s =>
-        {
-            s.SpriteName = "Panel";
-            s.Kind = SpriteKind.Sliced;
-            s.Size = new Vector2(560, 320);
-            s.Depth = 1;
-            s.Layer = DrawLayer.Overlay;
-        });
-        var exit = Button(panel, "ExitButton", "Btn_Home", -125, 0, 170, DrawLayer.Overlay);
-        var resume = Button(panel, "ResumeButton", "Btn_Resume", 125, 0, 170, DrawLayer.Overlay);
-        screen.SetActive(false);
+        var (screen, panel) = Buttons.DimmedScreen(root, "ExitScreen", new Vector2(560, 320));
+        var exit = Button(panel, "ExitButton", "Btn_Home", -125, 0, 170);
+        var resume = Button(panel, "ResumeButton", "Btn_Resume", 125, 0, 170);
+        Buttons.OnLayer(screen, DrawLayer.Overlay, 0);
         return (screen, exit, resume);
     }
 }

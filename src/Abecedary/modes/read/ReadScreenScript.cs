@@ -432,7 +432,7 @@ public sealed class ReadScreenScript : SceneController
     private void ShowExitScreen()
     {
         m_ExitScreen.SetActive(true);
-        var panel = m_ExitScreen.FindChild("ExitPanel");
+        var panel = m_ExitScreen.FindChild("ExitScreenPanel");
         if (panel != null)
         {
             panel.LocalScale = new Vector3(0.85f, 0.85f, 1);

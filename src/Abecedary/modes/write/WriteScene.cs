@@ -247,21 +247,10 @@ public static class WriteScene
 
     private static (GameObject Screen, GameObject Resume, GameObject Exit) PauseScreen(GameObject root)
     {
-        var screen = root.AddChild("m_PauseScreen");
-        var dim = screen.AddChild("Dim");
-        dim.AddComponent<Sprite>(s => { s.SpriteName = "White"; s.Color = new Rgba(0.1f, 0.15f, 0.3f, 0.55f); s.Size = new Vector2(1280, 720); });
-        dim.AddComponent<BoxCollider>();
-        screen.AddChild("Panel").AddComponent<Sprite>(s =>
-        {
-            s.SpriteName = "Panel";
-            s.Kind = SpriteKind.Sliced;
-            s.Size = new Vector2(480, 260);
-            s.Depth = 1;
-        });
-        var resume = Buttons.Image(screen, "ResumeButton", "Btn_Resume", -105, 0, 150, 2);
-        var exit = Buttons.Image(screen, "ExitButton", "Btn_Home", 105, 0, 150, 2);
+        var (screen, panel) = Buttons.DimmedScreen(root, "m_PauseScreen", new Vector2(480, 260));
+        var resume = Buttons.Image(panel, "ResumeButton", "Btn_Resume", -105, 0, 150, 2);
+        var exit = Buttons.Image(panel, "ExitButton", "Btn_Home", 105, 0, 150, 2);
         Buttons.OnLayer(screen, DrawLayer.Overlay, 0);
-        screen.SetActive(false);
         return (screen, resume, exit);
     }
 }

@@ -64,6 +64,23 @@ public static class Buttons
         return go;
     }
 
+    /// <summary>
+    /// A hidden screen over everything: a dimmed backdrop that swallows taps meant for what is behind,
+    /// and a panel to put buttons on. Put it on the overlay layer with <see cref="OnLayer"/> once its
+    /// buttons are added.
+    /// </summary>
+    public static (GameObject Screen, GameObject Panel) DimmedScreen(GameObject parent, string name, Vector2 panelSize, float panelY = 0)
+    {
+        var screen = parent.AddChild(name);
+        var dim = screen.AddChild(name + "Backdrop");
+        dim.AddComponent<Sprite>(s => { s.SpriteName = "White"; s.Kind = SpriteKind.Sliced; s.Size = new Vector2(1300, 740); s.Color = new Rgba(0.16f, 0.1f, 0.3f, 0.55f); });
+        dim.AddComponent<BoxCollider>();
+        var panel = screen.AddChild(name + "Panel", 0, panelY);
+        panel.AddComponent<Sprite>(s => { s.SpriteName = "Panel"; s.Kind = SpriteKind.Sliced; s.Size = panelSize; s.Depth = 1; });
+        screen.SetActive(false);
+        return (screen, panel);
+    }
+
     public static void OnTap(GameObject? button, Action<GameObject> handler)
     {
         if (button?.GetComponent<TapListener>() is { } listener)

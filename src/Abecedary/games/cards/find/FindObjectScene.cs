@@ -33,12 +33,12 @@ public static class FindObjectScene
         var small = root.AddChild("m_SmallCardTable", 230, -40);
         var smallTable = small.AddComponent<GridLayout>(g => { g.CellWidth = CardTemplate.Width + 30; g.CellHeight = CardTemplate.Height + 30; g.MaxPerLine = 3; });
 
-        var (exitScreen, exitPanel) = CardUi.Overlay(root, "m_ExitScreen", new Vector2(480, 280));
+        var (exitScreen, exitPanel) = Buttons.DimmedScreen(root, "m_ExitScreen", new Vector2(480, 280));
         var exit = Buttons.Image(exitPanel, "m_ExitButton", "Btn_Home", -110, 0, 140);
         var resume = Buttons.Image(exitPanel, "m_ResumeButton", "Btn_Resume", 110, 0, 160);
         Buttons.OnLayer(exitScreen, DrawLayer.Overlay, 0);
 
-        var (endScreen, endPanel) = CardUi.Overlay(root, "m_GameOverScreen", new Vector2(640, 440));
+        var (endScreen, endPanel) = Buttons.DimmedScreen(root, "m_GameOverScreen", new Vector2(640, 440));
         var done = Enumerable.Range(0, 3).Select(i => Star(endPanel, "DoneStar" + (i + 1), -180 + i * 180, i == 1 ? 80 : 60, i == 1 ? 170 : 140, 0)).ToArray();
         var ok = Buttons.Image(endPanel, "m_OkButton", "Btn_Yes", 0, -130, 150);
         var sparkle = endPanel.AddChild("EndSparkle", 0, 120);

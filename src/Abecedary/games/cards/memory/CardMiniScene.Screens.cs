@@ -41,7 +41,7 @@ public static partial class CardMiniScene
 
     private static (GameObject Screen, GameObject Exit, GameObject NewGame, GameObject Resume) BuildPauseScreen(GameObject root)
     {
-        var (screen, panel) = CardUi.Overlay(root, "m_PauseScreen", new Vector2(640, 300));
+        var (screen, panel) = Buttons.DimmedScreen(root, "m_PauseScreen", new Vector2(640, 300));
         var exit = Buttons.Image(panel, "m_ExitButton", "Btn_Home", -200, 0, 140);
         var newGame = Buttons.Image(panel, "m_NewGameButton", "Mode_Cards", 0, 0, 150);
         var resume = Buttons.Image(panel, "m_ResumeButton", "Btn_Resume", 200, 0, 160);
@@ -53,7 +53,7 @@ public static partial class CardMiniScene
 
     private static EndScreen BuildEndScreen(GameObject root)
     {
-        var (screen, panel) = CardUi.Overlay(root, "m_GameOverScreen", new Vector2(700, 560));
+        var (screen, panel) = Buttons.DimmedScreen(root, "m_GameOverScreen", new Vector2(700, 560));
         CardUi.Picture(panel, "EndStarLeft", "Star_Full", -300, 250, new Vector2(110, 110), 3);
         CardUi.Picture(panel, "EndStarRight", "Star_Full", 300, 250, new Vector2(110, 110), 3);
         var rows = new[] { ("Score", 175f), ("Time Bonus", 95f), ("Total", 5f) };
