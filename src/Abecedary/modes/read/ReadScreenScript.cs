@@ -147,7 +147,7 @@ public sealed class ReadScreenScript : SceneController
         foreach (var letter in letters)
         {
             var tile = World.Instantiate(m_prfb_Alphabet, m_Table.GameObject);
-            var number = LetterNumber(letter.Id);
+            var number = ContentIds.NumberOf(letter.Id) ?? 0;
             tile.Name = number.ToString(CultureInfo.InvariantCulture) + "_" + iMaxIndexValues.ToString(CultureInfo.InvariantCulture);
             tile.LocalPosition = Vector3.Zero;
             tile.LocalScale = Vector3.One;
@@ -481,13 +481,6 @@ public sealed class ReadScreenScript : SceneController
 
     private static void OnTap(GameObject button, Action handler) =>
         button.GetComponent<TapListener>()!.Tapped += _ => handler();
-
-    /// <summary>The number after the "_" of a letter id: 3 for "RID_03"; 0 when there is none.</summary>
-    public static int LetterNumber(string? id)
-    {
-        var underscore = id?.IndexOf('_') ?? -1;
-        return underscore >= 0 && int.TryParse(id![(underscore + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0;
-    }
 
     private static int LetterNumberOfTile(GameObject tile) => TileNamePart(tile, 0);
 

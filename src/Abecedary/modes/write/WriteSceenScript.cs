@@ -133,7 +133,7 @@ public sealed class WriteSceenScript : SceneController
         GameObject? first = null;
         foreach (var letter in WriteAlphabetManager.GetListWriteReadAlphabetsCanShow())
         {
-            if (LetterNumber(letter.Id) is not { } number || letter.Name is not { Length: > 0 } name)
+            if (ContentIds.NumberOf(letter.Id) is not { } number || letter.Name is not { Length: > 0 } name)
             {
                 Services.Log.Error($"write letter \"{letter.Id}\" has no usable id or name; it is left out of the strip");
                 continue;
@@ -187,13 +187,6 @@ public sealed class WriteSceenScript : SceneController
             StartRoutine(AlphabetScaleAni(delay + 0.9f, first, false, true));
         }
         ShowTable();
-    }
-
-    /// <summary>The number after "WID_", or none.</summary>
-    internal static int? LetterNumber(string? id)
-    {
-        var cut = id?.IndexOf('_') ?? -1;
-        return cut >= 0 && int.TryParse(id![(cut + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : null;
     }
 
     public void LoadQuation(int number) =>

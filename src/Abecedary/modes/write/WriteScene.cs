@@ -130,7 +130,7 @@ public static class WriteScene
         GameObject container, TracingGuides guides, LetterPlacement placement, bool capital)
     {
         var letters = WriteAlphabetManager.AllItems
-            .Select(a => (Number: WriteSceenScript.LetterNumber(a.Id), a.Name))
+            .Select(a => (Number: ContentIds.NumberOf(a.Id), a.Name))
             .Where(a => a.Number is >= 0 and < 1000 && a.Name is { Length: > 0 })
             .ToList();
         var size = letters.Count == 0 ? 0 : letters.Max(a => a.Number!.Value) + 1;

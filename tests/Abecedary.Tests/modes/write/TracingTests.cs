@@ -1,4 +1,5 @@
 using System.Numerics;
+using Abecedary.Content;
 using Abecedary.Modes.Write;
 
 namespace Abecedary.Tests.Modes.Write;
@@ -36,7 +37,7 @@ public class TracingTests
     {
         foreach (var a in Abecedary.Content.WriteAlphabetManager.AllItems)
         {
-            a.IsCanShow = numbers.Contains(WriteSceenScript.LetterNumber(a.Id) ?? -1);
+            a.IsCanShow = numbers.Contains(ContentIds.NumberOf(a.Id) ?? -1);
         }
     }
 
