@@ -7,6 +7,8 @@ namespace Abecedary.Tests.Platform;
 /// <summary>Opens the real window under Xvfb, one scene at a time, and checks what it drew.</summary>
 public class WindowSmokeTests
 {
+    private static readonly string Game = Path.Combine(AppContext.BaseDirectory, "abecedary");
+
     public static TheoryData<string> Scenes()
     {
         var data = new TheoryData<string>();
@@ -25,17 +27,8 @@ public class WindowSmokeTests
         try
         {
             var shot = Path.Combine(folder, "shot.png");
-            var game = Path.Combine(AppContext.BaseDirectory, "abecedary");
-            var start = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", game, "--scene", scene, "--data-dir", Path.Combine(folder, "data"), "--screenshot", shot, "--after", "1.5", "--quit-after", "1.6" })
-            {
-                start.ArgumentList.Add(a);
-            }
-            using var process = Process.Start(start)!;
-            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-            var errors = await process.StandardError.ReadToEndAsync(timeout.Token);
-            await process.WaitForExitAsync(timeout.Token);
-            Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {errors}");
+            var (exitCode, errors) = await UnderXvfb(Game, "--scene", scene, "--data-dir", Path.Combine(folder, "data"), "--screenshot", shot, "--after", "1.5", "--quit-after", "1.6");
+            Assert.True(exitCode == 0, $"exit {exitCode}: {errors}");
             Assert.True(File.Exists(shot), "no screenshot: " + errors);
             var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
             Assert.Equal((1280, 720), (image.Width, image.Height));
@@ -59,17 +52,8 @@ public class WindowSmokeTests
         var folder = Directory.CreateTempSubdirectory("abecedary-click-").FullName;
         try
         {
-            var game = Path.Combine(AppContext.BaseDirectory, "abecedary");
-            var script = $"\"{game}\" --mute --data-dir \"{Path.Combine(folder, "data")}\" --quit-after 12 & sleep 6; xdotool mousemove 800 350 click 1; wait";
-            var start = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "sh", "-c", script })
-            {
-                start.ArgumentList.Add(a);
-            }
-            using var process = Process.Start(start)!;
-            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-            var errors = await process.StandardError.ReadToEndAsync(timeout.Token);
-            await process.WaitForExitAsync(timeout.Token);
+            var script = $"\"{Game}\" --mute --data-dir \"{Path.Combine(folder, "data")}\" --quit-after 12 & sleep 6; xdotool mousemove 800 350 click 1; wait";
+            var (_, errors) = await UnderXvfb("sh", "-c", script);
             Assert.Contains("scene SplashScene", errors);
             Assert.Contains("scene ModeScene", errors);
         }
@@ -77,5 +61,20 @@ public class WindowSmokeTests
         {
             Directory.Delete(folder, true);
         }
+    }
+
+    /// <summary>Runs a command on a fresh virtual screen of 1280 × 720; its exit code and what it wrote to stderr.</summary>
+    private static async Task<(int ExitCode, string Errors)> UnderXvfb(params string[] command)
+    {
+        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24" }.Concat(command))
+        {
+            start.ArgumentList.Add(a);
+        }
+        using var process = Process.Start(start)!;
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        var errors = await process.StandardError.ReadToEndAsync(timeout.Token);
+        await process.WaitForExitAsync(timeout.Token);
+        return (process.ExitCode, errors);
     }
 }
