@@ -14,7 +14,6 @@ internal sealed class ReadStage : IDisposable
     /// <summary>From scene start to the first presentation: strip after 0.5 s, 0.05 s per tile, then 0.9 s and the 0.2 s lift.</summary>
     public static double FirstPresentationAt(int letters) => 0.5 + 0.05 * letters + 0.9 + 0.2;
 
-    public const double PresentationLength = 4.0;
     public const double AutoAdvanceAfter = 7.5;
 
     private ReadStage(HeadlessHost host) => Host = host;
@@ -60,9 +59,6 @@ internal sealed class ReadStage : IDisposable
         .Where(c => c.Path.StartsWith(ReadScreenScript.LetterClips, StringComparison.Ordinal))
         .Select(c => c.Path[ReadScreenScript.LetterClips.Length..])
         .ToList();
-
-    public string StripTileOf(int letterNumber) =>
-        Screen.arrBottoRow.Single(t => t.Name.StartsWith(letterNumber + "_", StringComparison.Ordinal)).Name;
 
     public void Dispose() => Host.Dispose();
 }
