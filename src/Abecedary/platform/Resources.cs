@@ -9,6 +9,9 @@ public static class Resources
     private static readonly Dictionary<string, string[]> Listings = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, string?> Resolved = new(StringComparer.OrdinalIgnoreCase);
 
+    /// <summary>What a text resource may be stored as, in the order they are looked for.</summary>
+    public static readonly string[] TextExtensions = [".json", ".txt"];
+
     public static string Root { get; private set; } = Path.Combine(AppContext.BaseDirectory, "assets");
 
     /// <summary>Points resource loading at another folder (tests with fixtures of their own).</summary>
@@ -22,7 +25,7 @@ public static class Resources
     /// <summary>The text of the first existing "path.json" or "path.txt", or none.</summary>
     public static string? LoadText(string path)
     {
-        var file = ResolveFile(path, ".json", ".txt");
+        var file = ResolveFile(path, TextExtensions);
         if (file == null)
         {
             return null;

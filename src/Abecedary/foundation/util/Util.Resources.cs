@@ -5,12 +5,10 @@ namespace Abecedary.Foundation;
 
 public static partial class Util
 {
-    private static readonly string[] TextResourceExtensions = [".json", ".txt"];
-
     public static string? ReadTextFromResource(string resourceName) => Resources.LoadText(resourceName);
 
     public static byte[]? ReadBytesFromResource(string resourceName) =>
-        Resources.ResolveFile(resourceName, TextResourceExtensions) is { } file ? File.ReadAllBytes(file) : null;
+        Resources.ResolveFile(resourceName, Resources.TextExtensions) is { } file ? File.ReadAllBytes(file) : null;
 
     /// <summary>
     /// The resource parsed as a document; none when it is missing or malformed (with a log line).

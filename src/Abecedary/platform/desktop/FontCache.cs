@@ -45,7 +45,7 @@ internal sealed class FontCache : IDisposable
 
     private static FontSystem? Load(string fontPath)
     {
-        var file = Resources.ResolveFile(fontPath, ".ttf", ".otf");
+        var file = Fonts.FileOf(fontPath);
         if (file == null)
         {
             Services.Log.Error($"no font \"{fontPath}\", text in it is not drawn");

@@ -22,7 +22,7 @@ public sealed record FontMetrics(int UnitsPerEm, int Ascender, int Descender)
         {
             if (!Cache.TryGetValue(fontPath, out var metrics))
             {
-                var file = Resources.ResolveFile(fontPath, ".ttf", ".otf");
+                var file = Fonts.FileOf(fontPath);
                 metrics = file == null ? null : Read(File.ReadAllBytes(file));
                 Cache[fontPath] = metrics;
             }

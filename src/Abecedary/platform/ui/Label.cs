@@ -38,4 +38,7 @@ public static class Fonts
     public const string ReadingBold = "Fonts/Andika-Bold";
     /// <summary>Rounded headings; never for single letters (its I and l look alike).</summary>
     public const string Title = "Fonts/Quicksand-Bold";
+
+    /// <summary>The TrueType or OpenType file of a font resource, or none.</summary>
+    public static string? FileOf(string fontPath) => Resources.ResolveFile(fontPath, ".ttf", ".otf");
 }
