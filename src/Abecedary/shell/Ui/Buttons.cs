@@ -3,7 +3,7 @@ using Abecedary.Platform;
 
 namespace Abecedary.Shell.Ui;
 
-/// <summary>Builders for the shell's buttons, captions and backdrops, so every menu looks and feels alike.</summary>
+/// <summary>Builders for the buttons, captions, backdrops and dimmed screens of every scene, so they all look and feel alike.</summary>
 public static class Buttons
 {
     public static readonly Rgba Ink = Rgba.FromHex("#3B3360");
