@@ -1,4 +1,3 @@
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using NVec2 = System.Numerics.Vector2;
 using XColor = Microsoft.Xna.Framework.Color;
