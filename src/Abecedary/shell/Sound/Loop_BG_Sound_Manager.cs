@@ -10,7 +10,7 @@ public enum PLAY_LIST
 
 /// <summary>
 /// The one background-music manager of a run, named "LoopBGSoundManager". It survives scene loads;
-/// only the sound switch starts and stops its tune.
+/// home starts its tune from the beginning, and the sound switch starts and stops it.
 /// </summary>
 public sealed class Loop_BG_Sound_Manager : Behaviour
 {
