@@ -24,7 +24,7 @@ public static class AlertDialogs
         _Open = null;
     };
 
-    /// <summary>True while an alert or progress dialog covers the scene; back-key handlers leave it alone.</summary>
+    /// <summary>True while an alert or progress dialog covers the scene (scenes ask <see cref="ModalOverlay.Covers"/>, which also knows adverts).</summary>
     public static bool IsOpen => GameObject.Alive(_Open);
 
     public static bool IsProgressDialogVisible => _ProgressDialogVisible;
