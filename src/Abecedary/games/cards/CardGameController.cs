@@ -2,6 +2,7 @@ using System.Collections;
 using Abecedary.Foundation;
 using Abecedary.Platform;
 using Abecedary.Shell;
+using Abecedary.Shell.Ui;
 
 namespace Abecedary.Games.Cards;
 
@@ -23,7 +24,7 @@ public abstract class CardGameController : SceneController
     protected bool PauseShowing => PauseScreen is { ActiveSelf: true };
 
     /// <summary>The back key went down and no alert or advert over the scene takes it first.</summary>
-    protected bool BackPressedHere => Input.BackPressed && !GameObject.Alive(Physics.ModalRoot);
+    protected bool BackPressedHere => Input.BackPressed && !ModalOverlay.Covers(World);
 
     protected IEnumerator FisrtAudio()
     {
