@@ -7,7 +7,8 @@ namespace Abecedary.Platform;
 public static class Resources
 {
     private static readonly Dictionary<string, string[]> Listings = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, string?> Resolved = new(StringComparer.OrdinalIgnoreCase);
+    // Keyed by the path as asked: an exact-case file wins over a loose match, so "A" and "a" may differ.
+    private static readonly Dictionary<string, string?> Resolved = new(StringComparer.Ordinal);
 
     /// <summary>What a text resource may be stored as, in the order they are looked for.</summary>
     public static readonly string[] TextExtensions = [".json", ".txt"];

@@ -37,6 +37,18 @@ public sealed class ResourceFilesTests : IDisposable
         Assert.Equal(text, Util.ReadTextFromResource(path));
 
     [Fact]
+    public void Names_that_differ_only_in_case_each_find_their_own_file_whichever_is_asked_first()
+    {
+        Directory.CreateDirectory(Path.Combine(_assets, "Pics"));
+        File.WriteAllText(Path.Combine(_assets, "Pics", "A.txt"), "capital");
+        File.WriteAllText(Path.Combine(_assets, "Pics", "a.txt"), "small");
+
+        Assert.Equal("small", Util.ReadTextFromResource("Pics/a"));
+        Assert.Equal("capital", Util.ReadTextFromResource("Pics/A"));
+        Assert.Equal("small", Util.ReadTextFromResource("pics/a"));
+    }
+
+    [Fact]
     public void A_path_climbing_out_of_the_assets_finds_nothing() =>
         Assert.Null(Util.ReadTextFromResource("../" + Path.GetFileName(_services.Folder) + "/secret"));
 
