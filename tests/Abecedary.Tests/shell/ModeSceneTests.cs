@@ -107,7 +107,7 @@ public sealed class ModeSceneTests : IDisposable
     public void A_placeholder_takes_the_child_back_to_the_hub()
     {
         _host.Load("BlackBoardScene");
-        Assert.Equal("Blackboard", _host.Get("lbl_Title").GetComponent<Label>()!.Text);
+        Assert.Equal("Blackboard", _host.Text("lbl_Title"));
         _host.Tap("m_BackButton");
         _host.RunFor(0.2);
         Assert.Equal("ModeScene", _host.World.CurrentScene);
@@ -141,7 +141,7 @@ public sealed class ModeSceneTests : IDisposable
         var autoPlay = Settings.get().bAutoPlay;
         _host.Tap("spr_Button");
         Assert.Equal(!autoPlay, Settings.get().bAutoPlay);
-        Assert.Equal(autoPlay ? "Auto Play Mode OFF" : "Auto Play Mode ON", _host.Get("lbl_Header").GetComponent<Label>()!.Text);
+        Assert.Equal(autoPlay ? "Auto Play Mode OFF" : "Auto Play Mode ON", _host.Text("lbl_Header"));
         Assert.Equal(autoPlay ? "NextButtonOff" : "NextButtonOn", _host.Get("spr_Button").GetComponent<Sprite>()!.SpriteName);
     }
 }

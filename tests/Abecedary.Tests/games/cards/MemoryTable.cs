@@ -2,6 +2,7 @@ using Abecedary.Games.Cards.Card;
 using Abecedary.Games.Cards.Memory;
 using Abecedary.Platform;
 using Abecedary.Shell;
+using Abecedary.Tests.Shell;
 
 namespace Abecedary.Tests.Games.Cards;
 
@@ -18,7 +19,7 @@ internal sealed class MemoryTable : IDisposable
     public HeadlessHost Host { get; }
     public double PlayedAt { get; private set; }
     public CardSceneScript Game => Host.Get(CardMiniScene.Name).GetComponent<CardSceneScript>()!;
-    public string Text(string label) => Host.Get(label).GetComponent<Label>()!.Text;
+    public string Text(string label) => Host.Text(label);
 
     public List<CardPrefabScript> Cards =>
         Host.Get("m_SmallCardTable").Children.Where(GameObject.Alive).Select(c => c.GetComponent<CardPrefabScript>()!).ToList();
