@@ -33,6 +33,9 @@ public abstract class SceneController : Behaviour
     protected void FindMusicManager() =>
         MusicManager = World.Find(Loop_BG_Sound_Manager.ObjectName)?.GetComponent<Loop_BG_Sound_Manager>();
 
+    /// <summary>The object exists and shows, its parents included.</summary>
+    protected static bool Visible(GameObject? go) => go is { ActiveInHierarchy: true };
+
     /// <summary>Plays a clip once, in full, whatever the sound switch says; a missing clip is silent.</summary>
     public void PlaySoundClipFromResource(string pathWithName) => Audio.PlayOneShot(pathWithName);
 

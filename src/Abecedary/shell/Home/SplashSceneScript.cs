@@ -76,8 +76,6 @@ public sealed class SplashSceneScript : SceneController
         }
     }
 
-    private static bool Visible(GameObject? go) => go is { ActiveInHierarchy: true };
-
     private IEnumerator PlayAnimation()
     {
         yield return Wait.Seconds(0.2);

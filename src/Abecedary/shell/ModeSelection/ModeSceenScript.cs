@@ -82,8 +82,6 @@ public sealed class ModeSceenScript : SceneController
         return null;
     }
 
-    private static bool Visible(GameObject? go) => go is { ActiveInHierarchy: true };
-
     private static void PlaceRow(TableLayout? row, float y)
     {
         if (row == null)
