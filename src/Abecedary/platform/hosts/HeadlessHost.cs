@@ -17,7 +17,8 @@ public sealed class HeadlessHost : IDisposable
     private readonly List<Exception> _errors = [];
     private InputFrame _input = InputFrame.None;
 
-    public HeadlessHost(SceneCatalog scenes, string? dataFolder = null, int seed = 1, DateTime? now = null)
+    /// <param name="soundCard">Stands in for the sound backend over the recording audio (a test's faulty device).</param>
+    public HeadlessHost(SceneCatalog scenes, string? dataFolder = null, int seed = 1, DateTime? now = null, Func<IAudio, IAudio>? soundCard = null)
     {
         _ownsDataFolder = dataFolder == null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("abecedary-test-").FullName;
@@ -25,7 +26,7 @@ public sealed class HeadlessHost : IDisposable
         Clock = new FixedLocalClock(now ?? new DateTime(2026, 12, 23, 10, 0, 0));
         Services.Install(new SqlitePreferences(DataFolder, Log), new SeededRandom(seed), Clock, DataFolder, Log);
         Audio = new RecordingAudio(() => World!.Time.Time);
-        World = new World(scenes, Audio) { OnError = _errors.Add };
+        World = new World(scenes, soundCard?.Invoke(Audio) ?? Audio) { OnError = _errors.Add };
     }
 
     public World World { get; }
