@@ -21,11 +21,44 @@ internal sealed class RefusingStore(IPreferences inner, Func<Exception> cause) :
     public void DeleteKey(string key) => Refuse();
     public void DeleteAll() => Refuse();
     public void Save() { }
+    public void Batch(Action writes) => writes();
 
     private void Refuse()
     {
         Refused++;
         throw cause();
+    }
+}
+
+/// <summary>Single writes work; a batch fails before it begins or at its commit, losing what it wrote.</summary>
+internal sealed class LosingBatchStore(bool failAtBegin) : IPreferences
+{
+    private readonly MemoryPreferences _saved = new();
+    private MemoryPreferences? _pending;
+
+    private IPreferences Target => _pending ?? _saved;
+
+    public int GetInt(string key, int defaultValue) => Target.GetInt(key, defaultValue);
+    public float GetFloat(string key, float defaultValue) => Target.GetFloat(key, defaultValue);
+    public string GetString(string key, string defaultValue) => Target.GetString(key, defaultValue);
+    public bool HasKey(string key) => Target.HasKey(key);
+    public void SetInt(string key, int value) => Target.SetInt(key, value);
+    public void SetFloat(string key, float value) => Target.SetFloat(key, value);
+    public void SetString(string key, string value) => Target.SetString(key, value);
+    public void DeleteKey(string key) => Target.DeleteKey(key);
+    public void DeleteAll() => Target.DeleteAll();
+    public void Save() { }
+
+    public void Batch(Action writes)
+    {
+        if (failAtBegin)
+        {
+            throw new IOException("cannot begin");
+        }
+        _pending = new MemoryPreferences();
+        writes();
+        _pending = null;
+        throw new IOException("cannot commit");
     }
 }
 
@@ -96,5 +129,24 @@ public sealed class FailingStoreTests
         Assert.Equal(0, store.GetInt("kept", 0));
         store.SetInt("kept", 5);
         Assert.Equal(5, store.GetInt("kept", 0));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_batch_the_store_refuses_keeps_its_values_for_the_run(bool failAtBegin)
+    {
+        var log = new RecordingLog();
+        var store = GuardedPreferences.Over(new LosingBatchStore(failAtBegin), log);
+
+        store.Batch(() =>
+        {
+            store.SetInt("RID_01", 1);
+            store.SetString("name", "kept");
+        });
+
+        Assert.Equal(1, store.GetInt("RID_01", 0));
+        Assert.Equal("kept", store.GetString("name", ""));
+        Assert.Single(log.Lines);
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.ExceptionServices;
+
 namespace Abecedary.Platform.Storage;
 
 /// <summary>
@@ -12,6 +14,7 @@ public sealed class GuardedPreferences : IPreferences, IDisposable
     private readonly Dictionary<string, object?> _unsaved = new(StringComparer.Ordinal);
     private readonly HashSet<string> _causesLogged = new(StringComparer.Ordinal);
     private bool _clearedUnsaved;
+    private Dictionary<string, object?>? _batch;
 
     private GuardedPreferences(IPreferences inner, ILog log)
     {
@@ -66,6 +69,55 @@ public sealed class GuardedPreferences : IPreferences, IDisposable
         return true;
     }, false);
 
+    /// <summary>One transaction in the store; if the store refuses it, what it wrote is kept in memory.</summary>
+    public void Batch(Action writes)
+    {
+        if (_batch != null)
+        {
+            writes();
+            return;
+        }
+        _batch = new(StringComparer.Ordinal);
+        var ran = false;
+        Exception? gameFault = null;
+        try
+        {
+            _inner.Batch(() =>
+            {
+                ran = true;
+                try
+                {
+                    writes();
+                }
+                catch (Exception e)
+                {
+                    gameFault = e;
+                }
+            });
+        }
+        catch (Exception e)
+        {
+            Report("write", e);
+            foreach (var (key, value) in _batch)
+            {
+                _unsaved[key] = value;
+            }
+        }
+        finally
+        {
+            _batch = null;
+        }
+        if (!ran)
+        {
+            // The store would not even begin: each write on its own, each one guarded.
+            writes();
+        }
+        if (gameFault != null)
+        {
+            ExceptionDispatchInfo.Throw(gameFault);
+        }
+    }
+
     public void Dispose() => (_inner as IDisposable)?.Dispose();
 
     private T Get<T>(string key, T defaultValue, Func<string, T, T> read)
@@ -85,6 +137,10 @@ public sealed class GuardedPreferences : IPreferences, IDisposable
                 return true;
             }, false))
         {
+            if (_batch != null)
+            {
+                _batch[key] = value;
+            }
             // After a refused delete-all the store still holds old values; memory stays the truth.
             if (_clearedUnsaved)
             {
@@ -107,12 +163,17 @@ public sealed class GuardedPreferences : IPreferences, IDisposable
         }
         catch (Exception e)
         {
-            var cause = $"{e.GetType().Name}: {e.Message}";
-            if (_causesLogged.Add(what + " " + cause))
-            {
-                _log.Error($"preferences {what} failed ({cause}); the game goes on and keeps this run's settings in memory");
-            }
+            Report(what, e);
             return otherwise;
+        }
+    }
+
+    private void Report(string what, Exception e)
+    {
+        var cause = $"{e.GetType().Name}: {e.Message}";
+        if (_causesLogged.Add(what + " " + cause))
+        {
+            _log.Error($"preferences {what} failed ({cause}); the game goes on and keeps this run's settings in memory");
         }
     }
 }
