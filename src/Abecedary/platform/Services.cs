@@ -40,6 +40,12 @@ public interface IPreferences
     void DeleteKey(string key);
     void DeleteAll();
     void Save();
+
+    /// <summary>
+    /// Runs <paramref name="writes"/> as one transaction: one commit and one sync for many writes.
+    /// Every write in it is durable when the batch returns; a batch inside a batch joins it.
+    /// </summary>
+    void Batch(Action writes);
 }
 
 /// <summary>Pseudo-random numbers. Integer ranges exclude the upper bound; float ranges include both ends.</summary>
@@ -116,4 +122,5 @@ public sealed class MemoryPreferences : IPreferences
     public void DeleteKey(string key) => _values.Remove(key);
     public void DeleteAll() => _values.Clear();
     public void Save() { }
+    public void Batch(Action writes) => writes();
 }

@@ -97,18 +97,10 @@ public class WindowSmokeTests
         }
     }
 
-    /// <summary>Runs a command on a fresh virtual screen of 1280 × 720; its exit code and what it wrote to stderr.</summary>
+    /// <summary>Runs a command on a display of its own (see <see cref="VirtualScreen"/>).</summary>
     private static async Task<(int ExitCode, string Errors)> UnderXvfb(params string[] command)
     {
-        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24" }.Concat(command))
-        {
-            start.ArgumentList.Add(a);
-        }
-        using var process = Process.Start(start)!;
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-        var errors = await process.StandardError.ReadToEndAsync(timeout.Token);
-        await process.WaitForExitAsync(timeout.Token);
-        return (process.ExitCode, errors);
+        using var screen = VirtualScreen.Open();
+        return await screen.Run(command);
     }
 }
