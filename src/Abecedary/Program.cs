@@ -1,6 +1,6 @@
 using Abecedary.Platform;
 using Abecedary.Platform.Desktop;
-using Abecedary.Shell;
+using Abecedary.Shell.Adverts;
 
 namespace Abecedary;
 
@@ -32,7 +32,7 @@ public static class Program
             Console.Error.WriteLine($"abecedary: there is no scene \"{asked}\"; the scenes are: {scenes}");
             return 2;
         }
-        Shell.Adverts.HouseAdverts.Disabled = options.NoAdverts;
+        HouseAdverts.Disabled = options.NoAdverts;
         var first = options.Scene ?? GameScenes.First;
         if (options.Headless)
         {
