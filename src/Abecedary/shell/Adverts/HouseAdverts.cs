@@ -29,9 +29,15 @@ public static class HouseAdverts
         _world = world;
     }
 
-    /// <summary>A house advert picks one of the game's activities to show.</summary>
-    internal static Activities.Activity PickActivity() =>
-        Activities.All[Services.Random.Range(0, Activities.All.Count)];
+    /// <summary>
+    /// A house advert picks one of the game's activities to show, among those the window's scene
+    /// catalog can open (never the "Coming soon" placeholder); none when there is no such activity.
+    /// </summary>
+    internal static Activities.Activity? PickActivity()
+    {
+        var open = Activities.All.Where(a => _world?.Scenes.Contains(a.Scene) == true).ToList();
+        return open.Count == 0 ? null : open[Services.Random.Range(0, open.Count)];
+    }
 }
 
 /// <summary>What an advert is loaded with: the devices that are only ever shown test adverts.</summary>

@@ -33,6 +33,11 @@ public sealed class HouseRewardedVideo
             return;
         }
         _loaded = HouseAdverts.PickActivity();
+        if (_loaded == null)
+        {
+            OnAdFailedToLoad?.Invoke("no activity to offer");
+            return;
+        }
         OnAdLoaded?.Invoke();
     }
 
