@@ -1,4 +1,5 @@
 using Abecedary.Platform;
+using Abecedary.Shell.ModeSelection;
 
 namespace Abecedary.Shell.Adverts;
 
@@ -29,14 +30,14 @@ public static class HouseAdverts
         _world = world;
     }
 
-    /// <summary>
-    /// A house advert picks one of the game's activities to show, among those the window's scene
-    /// catalog can open (never the "Coming soon" placeholder); none when there is no such activity.
-    /// </summary>
-    internal static Activities.Activity? PickActivity()
+    /// <summary>The game's modes, handed over where the game is put together.</summary>
+    public static IReadOnlyList<GameMode> Advertised { get; set; } = [];
+
+    /// <summary>A house advert shows one of the game's built activities, each scene once; none when there is none.</summary>
+    internal static GameMode? PickActivity()
     {
-        var open = Activities.All.Where(a => _world?.Scenes.Contains(a.Scene) == true).ToList();
-        return open.Count == 0 ? null : open[Services.Random.Range(0, open.Count)];
+        var built = Advertised.Where(m => m.Build != null).DistinctBy(m => m.Scene).ToList();
+        return built.Count == 0 ? null : built[Services.Random.Range(0, built.Count)];
     }
 }
 
