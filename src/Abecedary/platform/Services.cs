@@ -18,7 +18,7 @@ public static class Services
 
     public static void Install(IPreferences preferences, IRandomSource random, ILocalClock clock, string dataFolder, ILog log)
     {
-        Preferences = preferences;
+        Preferences = Storage.GuardedPreferences.Over(preferences, log);
         Random = random;
         LocalClock = clock;
         DataFolder = dataFolder;
@@ -27,7 +27,10 @@ public static class Services
     }
 }
 
-/// <summary>Typed key-value store that survives restarts. Every write is durable when it returns.</summary>
+/// <summary>
+/// Typed key-value store that survives restarts. Every write is durable when it returns; the installed
+/// store is guarded, so a write the disk refuses is kept in memory for the run instead of throwing.
+/// </summary>
 public interface IPreferences
 {
     int GetInt(string key, int defaultValue);

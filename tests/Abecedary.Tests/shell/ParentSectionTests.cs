@@ -139,7 +139,7 @@ public sealed class ParentSectionTests : IDisposable
     [InlineData("m_SpellButton", "SID_10")]
     public void The_first_build_of_a_list_stores_its_flags_in_one_commit_that_survives_a_restart(string list, string lastId)
     {
-        var store = (Abecedary.Platform.Storage.SqlitePreferences)Abecedary.Platform.Services.Preferences;
+        var store = (Abecedary.Platform.Storage.SqlitePreferences)((Abecedary.Platform.Storage.GuardedPreferences)Abecedary.Platform.Services.Preferences).Inner;
         var commits = store.Commits;
         _host.Tap(list);
         Assert.Equal(commits + 1, store.Commits);
