@@ -1,5 +1,6 @@
 using Abecedary.Platform;
 using Abecedary.Shell;
+using Abecedary.Shell.Home;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 
@@ -23,7 +24,8 @@ public class ParentSectionBenchmarks
     {
         _host = new HeadlessHost(GameScenes.Catalog());
         _host.Load("SplashScene");
-        _host.Tap("m_ParentSectionButton");
+        // The list's first opening is measured, not the parents' gate before it.
+        _host.Get("SplashScene").GetComponent<SplashSceneScript>()!._ParentSectionScript!.ShowParentSection();
     }
 
     [IterationCleanup]
