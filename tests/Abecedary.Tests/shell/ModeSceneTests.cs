@@ -112,7 +112,7 @@ public sealed class ModeSceneTests : IDisposable
         _host.RunFor(0.2);
         Assert.Equal("ModeScene", _host.World.CurrentScene);
 
-        _host.Load("SpellScene");
+        _host.Load("ShapeMiniScene");
         _host.Back();
         _host.RunFor(0.2);
         Assert.Equal("ModeScene", _host.World.CurrentScene);
