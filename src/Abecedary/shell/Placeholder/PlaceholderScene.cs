@@ -7,12 +7,12 @@ namespace Abecedary.Shell.Placeholder;
 /// <summary>What a mode that is not built yet shows: a friendly card and a big way back to the hub.</summary>
 public static class PlaceholderScene
 {
-    public static GameObject Build(World world, string sceneName)
+    public static GameObject Build(World world, string title)
     {
         world.Background = Rgba.FromHex("#BDE7FF");
         var root = new GameObject("Placeholder");
         Buttons.Backdrop(root, "Bg_Mode");
-        FriendlyCard(root, Activities.Find(sceneName)?.Title ?? "New game", "Coming soon!");
+        FriendlyCard(root, title, "Coming soon!");
         var back = BackButton(root);
         root.AddComponent<PlaceholderScript>(p => p.m_BackButton = back);
         return root;
