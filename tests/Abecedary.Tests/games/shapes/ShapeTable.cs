@@ -1,7 +1,6 @@
 using System.Numerics;
 using Abecedary.Games.Shapes;
 using Abecedary.Platform;
-using Abecedary.Shell;
 
 namespace Abecedary.Tests.Games.Shapes;
 
