@@ -1,7 +1,6 @@
 using System.Numerics;
 using Abecedary.Games.Blackboard;
 using Abecedary.Platform;
-using Abecedary.Shell;
 
 namespace Abecedary.Tests.Games.Blackboard;
 
