@@ -55,7 +55,6 @@ public sealed class ReadScreenScript : SceneController
     protected internal override void Start()
     {
         StartRoutine(FisrtAudio());
-        m_BackButton.SetActive(false);
         m_ReplayButton.SetActive(false);
         OnTap(m_BackButton, BackButtonOnTap);
         OnTap(m_ReplayButton, ReplayButtonOnTap);
@@ -125,7 +124,6 @@ public sealed class ReadScreenScript : SceneController
 
     public void DrawTopAlphabets()
     {
-        m_BackButton.SetActive(false);
         m_ReplayButton.SetActive(false);
         arrBottoRow.Clear();
         var letters = ReadAlphabetManager.GetListReadAlphabetsCanShow();
@@ -135,7 +133,6 @@ public sealed class ReadScreenScript : SceneController
             Services.Log.Error("no read letters are allowed; showing only the way back");
             iMaxIndexValues = 0;
             isTouchEnable = true;
-            m_BackButton.SetActive(true);
             return;
         }
         var geometry = StripGeometry.For(letters.Count);
@@ -273,12 +270,9 @@ public sealed class ReadScreenScript : SceneController
         StartRoutine(ReDrawAlphabet());
     }
 
+    /// <summary>Offered from the first frame, whatever the content: a child is never held on the screen.</summary>
     public void BackButtonOnTap()
     {
-        if (!isTouchEnable)
-        {
-            return;
-        }
         CancelInvoke(nameof(ShowActionScreen));
         PlaySoundClipFromResource(ButtonTapClip);
         ShowExitScreen();
@@ -323,7 +317,6 @@ public sealed class ReadScreenScript : SceneController
     public IEnumerator ReDrawAlphabet()
     {
         Util.Log("iIndex : " + iIndex);
-        m_BackButton.SetActive(false);
         m_ReplayButton.SetActive(false);
         ShowPicture(currentWord?.WordName);
         HideNow(m_lbl_Alphabet);
@@ -385,7 +378,6 @@ public sealed class ReadScreenScript : SceneController
     {
         CancelInvoke(nameof(VisiableButton));
         isTouchEnable = true;
-        m_BackButton.SetActive(true);
         m_ReplayButton.SetActive(true);
         Invoke(ShowActionScreen, 3.5f);
     }

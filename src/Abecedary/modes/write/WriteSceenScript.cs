@@ -58,6 +58,9 @@ public sealed class WriteSceenScript : SceneController
     private Vector3 _playWidget3Home;
     private Routine? _presentation;
 
+    /// <summary>A letter is being presented (its label, voice and slide into place).</summary>
+    public bool IsPresenting => _presentation is { IsDone: false };
+
     private static Settings Settings => Settings.get();
 
     protected internal override void Start()
@@ -82,7 +85,6 @@ public sealed class WriteSceenScript : SceneController
         isDrawEnable = false;
         m_LeftArrowButton?.SetActive(false);
         m_RightArrowButton?.SetActive(false);
-        m_BackButton?.SetActive(false);
         Invoke(DrawTopAlphabets, 0.35f);
     }
 
@@ -92,7 +94,6 @@ public sealed class WriteSceenScript : SceneController
         if (Settings.isGotThreeStars)
         {
             Settings.isGotThreeStars = false;
-            m_BackButton?.SetActive(false);
             _DrawLine?.m_EraserButton?.SetActive(false);
             _DrawLine?.m_ReplayButton?.SetActive(false);
             StartRoutine(CallShowActionScreen(0.5f));
@@ -121,7 +122,6 @@ public sealed class WriteSceenScript : SceneController
     /// <summary>Builds the strip: one tile per letter allowed for writing, fading in one after another.</summary>
     public void DrawTopAlphabets()
     {
-        m_BackButton?.SetActive(false);
         arrBottoRow.Clear();
         if (m_Table == null || m_prfb_Alphabet == null)
         {
@@ -283,7 +283,6 @@ public sealed class WriteSceenScript : SceneController
     {
         CancelInvoke(ShowActionScreenName);
         m_LineAlphabetContaimer?.SetActive(true);
-        m_BackButton?.SetActive(false);
         isDrawEnable = true;
         SetLabelsAlpha(0);
         var name = currentWriteAlphabet?.Name ?? "";
@@ -333,7 +332,6 @@ public sealed class WriteSceenScript : SceneController
         yield return Wait.Seconds(0.5);
 
         isTouchEnable = true;
-        m_BackButton?.SetActive(true);
     }
 
     public IEnumerator CallShowActionScreen(float delay)
@@ -346,7 +344,6 @@ public sealed class WriteSceenScript : SceneController
         yield return Wait.Seconds(1.5);
         _DrawLine?.m_EraserButton?.SetActive(false);
         _DrawLine?.m_ReplayButton?.SetActive(true);
-        m_BackButton?.SetActive(true);
         Invoke(ShowActionScreen, 3.5f);
     }
 
@@ -354,7 +351,8 @@ public sealed class WriteSceenScript : SceneController
     public void ShowActionScreen()
     {
         CancelInvoke(ShowActionScreenName);
-        if (!Settings.bAutoPlay || !isRadyToShowActionScreen)
+        // Praise that ends while the child has the pause screen open does not move on under it.
+        if (!Settings.bAutoPlay || !isRadyToShowActionScreen || Settings.isPauseScreenOpen)
         {
             return;
         }

@@ -4,7 +4,10 @@ using Abecedary.Shell.Ui;
 
 namespace Abecedary.Shell.Placeholder;
 
-/// <summary>What a mode that is not built yet shows: a friendly card and a big way back to the hub.</summary>
+/// <summary>
+/// What a mode that is not built yet (or could not be built from its content) shows: a friendly card
+/// and a big way back to the hub.
+/// </summary>
 public static class PlaceholderScene
 {
     public static GameObject Build(World world, string sceneName)
@@ -21,7 +24,7 @@ public static class PlaceholderScene
             h.Size *= 190 / h.Height;
         }
         Buttons.Caption(card, "lbl_Title", Activities.Find(sceneName)?.Title ?? "New game", 0, -90, 560, 52, Buttons.Ink, 3, null, Fonts.Title);
-        Buttons.Caption(card, "lbl_Soon", "Coming soon!", 0, -155, 560, 40, Rgba.FromHex("#F2994A"), 3, null, Fonts.Title);
+        Buttons.Caption(card, "lbl_Soon", world.Scenes.Contains(sceneName) ? "Let's play another game!" : "Coming soon!", 0, -155, 560, 40, Rgba.FromHex("#F2994A"), 3, null, Fonts.Title);
         var back = Buttons.Image(root, "m_BackButton", "Btn_Back", -540, 250, 130);
         Buttons.Caption(back, "lbl_Back", "Back", 0, -82, 160, 30, Buttons.Paper, 3, Buttons.Ink);
         root.AddComponent<PlaceholderScript>(p => p.m_BackButton = back);

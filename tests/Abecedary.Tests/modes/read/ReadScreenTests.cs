@@ -173,10 +173,13 @@ public sealed class ReadScreenTests
     }
 
     [Fact]
-    public void The_back_key_toggles_the_exit_screen_only_when_back_is_offered_and_keeps_auto_play_going()
+    public void The_back_key_toggles_the_exit_screen_even_mid_presentation_and_keeps_auto_play_going()
     {
         using var stage = ReadStage.Open();
+        Assert.True(stage.Screen.m_BackButton.ActiveSelf);
         stage.Host.RunFor(ReadStage.FirstPresentationAt(26) + 1);
+        stage.Host.Back();
+        Assert.True(stage.Screen.m_ExitScreen.ActiveSelf);
         stage.Host.Back();
         Assert.False(stage.Screen.m_ExitScreen.ActiveSelf);
 
