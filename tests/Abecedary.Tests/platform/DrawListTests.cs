@@ -110,7 +110,7 @@ public class DrawListTests
     [Fact]
     public void An_open_alert_lies_over_the_scene_it_covers()
     {
-        using var host = new HeadlessHost(Abecedary.Shell.GameScenes.Catalog());
+        using var host = new HeadlessHost(GameScenes.Catalog());
         host.Load("ModeScene");
         host.RunFor(0.5);
         Abecedary.Shell.Alerts.AlertDialogs.ShowAlert(host.World, "Title", "Message", "OK");

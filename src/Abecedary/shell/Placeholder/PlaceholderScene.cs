@@ -10,7 +10,7 @@ namespace Abecedary.Shell.Placeholder;
 /// </summary>
 public static class PlaceholderScene
 {
-    public static GameObject Build(World world, string sceneName)
+    public static GameObject Build(World world, string title, string note = "Coming soon!")
     {
         world.Background = Rgba.FromHex("#BDE7FF");
         var root = new GameObject("Placeholder");
@@ -23,8 +23,8 @@ public static class PlaceholderScene
         {
             h.Size *= 190 / h.Height;
         }
-        Buttons.Caption(card, "lbl_Title", Activities.Find(sceneName)?.Title ?? "New game", 0, -90, 560, 52, Buttons.Ink, 3, null, Fonts.Title);
-        Buttons.Caption(card, "lbl_Soon", world.Scenes.Contains(sceneName) ? "Let's play another game!" : "Coming soon!", 0, -155, 560, 40, Rgba.FromHex("#F2994A"), 3, null, Fonts.Title);
+        Buttons.Caption(card, "lbl_Title", title, 0, -90, 560, 52, Buttons.Ink, 3, null, Fonts.Title);
+        Buttons.Caption(card, "lbl_Soon", note, 0, -155, 560, 40, Rgba.FromHex("#F2994A"), 3, null, Fonts.Title);
         var back = Buttons.Image(root, "m_BackButton", "Btn_Back", -540, 250, 130);
         Buttons.Caption(back, "lbl_Back", "Back", 0, -82, 160, 30, Buttons.Paper, 3, Buttons.Ink);
         root.AddComponent<PlaceholderScript>(p => p.m_BackButton = back);
