@@ -17,10 +17,14 @@ public static class DottedRowPicture
         var tall = MathF.Max(1, guide.Bounds.W - guide.Bounds.Y);
         var scale = height / tall;
         var centre = new Vector2((guide.Bounds.X + guide.Bounds.Z) / 2, (guide.Bounds.Y + guide.Bounds.W) / 2);
-        return guide.Strokes.Where(s => s.Count > 0)
-            .Select(s => Thin(s, everyNth).Select(p => (p - centre) * scale).ToList())
-            .ToList();
+        return RowsOf(guide, everyNth, p => (p - centre) * scale);
     }
+
+    /// <summary>The rows of a letter's strokes, each kept point (font units) placed by <paramref name="place"/>.</summary>
+    public static List<List<Vector2>> RowsOf(LetterGuide guide, int everyNth, Func<Vector2, Vector2> place) =>
+        guide.Strokes.Where(s => s.Count > 0)
+            .Select(s => Thin(s, everyNth).Select(place).ToList())
+            .ToList();
 
     /// <summary>A picture object with one child per row and one dot sprite per point.</summary>
     public static GameObject Build(string name, IReadOnlyList<IReadOnlyList<Vector2>> rows, float dotSize, Rgba colour, int depth)
