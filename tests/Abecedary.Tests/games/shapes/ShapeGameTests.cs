@@ -143,6 +143,9 @@ public sealed class ShapeGameTests : IDisposable
 
         Assert.Equal(["1/3", "2/3", "3/3"], counters);
         Assert.Equal(endStars, _t.Game.arrDoneStarts.Select(s => s.FillAmount));
+        Assert.Equal(Vector3.Zero, _t.Game.arrDoneStarts[2].GameObject.Parent!.LocalScale);
+        Host.RunFor(0.2 + 3 * ShapeSceneScript.StarPopSeconds);
+        Assert.All(_t.Game.arrDoneStarts, s => Assert.Equal(Vector3.One, s.GameObject.Parent!.LocalScale));
         Assert.Equal(1, _t.Played(ShapeSceneScript.EndClip));
         Assert.Empty(_t.TrayPieces);
         Assert.Equal(3, _t.Game.iCurrentQusCount);
