@@ -225,4 +225,14 @@ public sealed class ShapeGameTests : IDisposable
         Assert.Equal(["Equilateraltriangle", "Circle", "Rectangle", "RegularHexagon", "Squre", "Equilateraltriangle"], icons);
         Assert.Equal(new Vector3(0.5f, 0.5f, 1), icon.GameObject.LocalScale);
     }
+
+    [Fact]
+    public void The_hubs_shapes_button_opens_the_game()
+    {
+        Host.Load("ModeScene");
+        Host.Tap("m_ShapeScene");
+        Host.RunFor(0.3);
+        Assert.Equal(ShapeMiniScene.Name, Host.World.CurrentScene);
+        Assert.NotNull(Host.Find("m_FinaleBox"));
+    }
 }
