@@ -94,6 +94,28 @@ public sealed class ShapeGameTests : IDisposable
         Assert.Equal(1, _t.Star(1));
     }
 
+    [Theory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(0.5f, 0.5f, true)]
+    [InlineData(0.5f, -0.5f, true)]
+    [InlineData(1.3f, 0f, false)]
+    [InlineData(0f, -1.4f, false)]
+    public void A_drop_counts_when_the_pieces_centre_lands_on_the_outline_or_within_reach_of_it(float alongX, float alongY, bool counts)
+    {
+        _t.UntilDealt(1);
+        var target = Host.Get("m_FinaleBox").GetComponent<FinaleObjectScript>()!;
+        var half = target.m_Object!.Size / 2 + new Vector2(target.Reach);
+        var piece = _t.Piece(_t.Asked);
+        var home = piece.Centre;
+        _t.Drop(piece, _t.Target + new Vector2(alongX * half.X, alongY * half.Y));
+        Host.RunFor(ShapeSceneScript.HomeSeconds + 0.05);
+
+        Assert.Equal(counts, !_t.Game.isTouchEnable);
+        Assert.Equal(counts ? 1 : 0, _t.Played(ShapeSceneScript.RightClip));
+        Assert.Equal(counts ? _t.Target : home, piece.Centre);
+        Assert.Equal(1, _t.Star(1));
+    }
+
     [Fact]
     public void Wrong_drops_cost_half_a_star_each_until_the_star_is_empty_and_a_drop_elsewhere_costs_nothing()
     {
@@ -143,6 +165,9 @@ public sealed class ShapeGameTests : IDisposable
 
         Assert.Equal(["1/3", "2/3", "3/3"], counters);
         Assert.Equal(endStars, _t.Game.arrDoneStarts.Select(s => s.FillAmount));
+        Assert.Equal(Vector3.Zero, _t.Game.arrDoneStarts[2].GameObject.Parent!.LocalScale);
+        Host.RunFor(0.2 + 3 * ShapeSceneScript.StarPopSeconds);
+        Assert.All(_t.Game.arrDoneStarts, s => Assert.Equal(Vector3.One, s.GameObject.Parent!.LocalScale));
         Assert.Equal(1, _t.Played(ShapeSceneScript.EndClip));
         Assert.Empty(_t.TrayPieces);
         Assert.Equal(3, _t.Game.iCurrentQusCount);
@@ -221,5 +246,15 @@ public sealed class ShapeGameTests : IDisposable
         }
         Assert.Equal(["Equilateraltriangle", "Circle", "Rectangle", "RegularHexagon", "Squre", "Equilateraltriangle"], icons);
         Assert.Equal(new Vector3(0.5f, 0.5f, 1), icon.GameObject.LocalScale);
+    }
+
+    [Fact]
+    public void The_hubs_shapes_button_opens_the_game()
+    {
+        Host.Load("ModeScene");
+        Host.Tap("m_ShapeScene");
+        Host.RunFor(0.3);
+        Assert.Equal(ShapeMiniScene.Name, Host.World.CurrentScene);
+        Assert.NotNull(Host.Find("m_FinaleBox"));
     }
 }
