@@ -17,6 +17,7 @@ public static class GameScenes
         catalog.Add(Games.Cards.Find.FindObjectScene.Name, Games.Cards.Find.FindObjectScene.Build);
         catalog.Add(Home.SplashScene.Name, Home.SplashScene.Build);
         catalog.Add(Modes.Write.WriteScene.Name, Modes.Write.WriteScene.Build);
+        catalog.Add(Games.Matching.MatchObjectScene.Name, Games.Matching.MatchObjectScene.Build);
         return catalog;
     }
 }
