@@ -1,6 +1,6 @@
 using Abecedary.Platform;
 using Abecedary.Platform.Desktop;
-using Abecedary.Shell;
+using Abecedary.Shell.Adverts;
 
 namespace Abecedary;
 
@@ -19,7 +19,7 @@ public static class Program
             Console.Error.WriteLine("abecedary: " + parsed.Error);
             return 2;
         }
-        Shell.Adverts.HouseAdverts.Disabled = options.NoAdverts;
+        HouseAdverts.Disabled = options.NoAdverts;
         var catalog = GameScenes.Catalog();
         var first = options.Scene ?? GameScenes.First;
         if (options.Headless)

@@ -18,7 +18,7 @@ public static class Services
 
     public static void Install(IPreferences preferences, IRandomSource random, ILocalClock clock, string dataFolder, ILog log)
     {
-        Preferences = preferences;
+        Preferences = Storage.GuardedPreferences.Over(preferences, log);
         Random = random;
         LocalClock = clock;
         DataFolder = dataFolder;
@@ -27,7 +27,10 @@ public static class Services
     }
 }
 
-/// <summary>Typed key-value store that survives restarts. Every write is durable when it returns.</summary>
+/// <summary>
+/// Typed key-value store that survives restarts. Every write is durable when it returns; the installed
+/// store is guarded, so a write the disk refuses is kept in memory for the run instead of throwing.
+/// </summary>
 public interface IPreferences
 {
     int GetInt(string key, int defaultValue);
@@ -40,6 +43,12 @@ public interface IPreferences
     void DeleteKey(string key);
     void DeleteAll();
     void Save();
+
+    /// <summary>
+    /// Runs <paramref name="writes"/> as one transaction: one commit and one sync for many writes.
+    /// Every write in it is durable when the batch returns; a batch inside a batch joins it.
+    /// </summary>
+    void Batch(Action writes);
 }
 
 /// <summary>Pseudo-random numbers. Integer ranges exclude the upper bound; float ranges include both ends.</summary>
@@ -116,4 +125,5 @@ public sealed class MemoryPreferences : IPreferences
     public void DeleteKey(string key) => _values.Remove(key);
     public void DeleteAll() => _values.Clear();
     public void Save() { }
+    public void Batch(Action writes) => writes();
 }

@@ -52,6 +52,36 @@ public sealed class SqlitePreferencesTests : IDisposable
         Assert.False(otherProcessView.HasKey("IS_GAME_SOUND"));
     }
 
+    [Fact]
+    public void A_batch_is_one_commit_seen_by_others_when_it_returns_and_keeps_its_writes_if_it_fails()
+    {
+        using var writer = new SqlitePreferences(_folder, _log);
+        using var otherProcessView = new SqlitePreferences(_folder, _log);
+        var commits = writer.Commits;
+        writer.Batch(() =>
+        {
+            for (var i = 0; i < 50; i++)
+            {
+                writer.SetInt("RID_" + i, 1);
+            }
+            writer.Batch(() => writer.SetString("__KEYS", "RID_0:int"));
+            Assert.Equal(1, writer.GetInt("RID_49", 0));
+            Assert.False(otherProcessView.HasKey("RID_0"));
+        });
+        Assert.Equal(commits + 1, writer.Commits);
+        Assert.Equal(1, otherProcessView.GetInt("RID_49", 0));
+        Assert.Equal("RID_0:int", otherProcessView.GetString("__KEYS", ""));
+
+        Assert.Throws<InvalidOperationException>(() => writer.Batch(() =>
+        {
+            writer.SetInt("before the fault", 1);
+            throw new InvalidOperationException("fault");
+        }));
+        Assert.Equal(1, otherProcessView.GetInt("before the fault", 0));
+        writer.SetInt("after", 1);
+        Assert.Equal(1, otherProcessView.GetInt("after", 0));
+    }
+
     public static TheoryData<string, byte[]> DamagedFiles => new()
     {
         { "not a database", Encoding.ASCII.GetBytes("these are not the bytes you are looking for") },

@@ -63,18 +63,44 @@ public class WindowSmokeTests
         }
     }
 
-    /// <summary>Runs a command on a fresh virtual screen of 1280 × 720; its exit code and what it wrote to stderr.</summary>
+    [Fact]
+    public async Task A_drag_across_the_write_board_leaves_a_crayon_line_along_the_finger()
+    {
+        // Under X the polled mouse stands still while a button is held: a drag must still draw all the way.
+        var folder = Directory.CreateTempSubdirectory("abecedary-drag-").FullName;
+        try
+        {
+            var shot = Path.Combine(folder, "shot.png");
+            var (from, to) = ((420, 610), (860, 570));
+            var moves = string.Join(" ", Enumerable.Range(1, 20).Select(i =>
+                $"xdotool mousemove {from.Item1 + (to.Item1 - from.Item1) * i / 20} {from.Item2 + (to.Item2 - from.Item2) * i / 20}; sleep 0.04;"));
+            var script = $"\"{Game}\" --mute --scene WriteScene --data-dir \"{Path.Combine(folder, "data")}\" --screenshot \"{shot}\" --after 11 --quit-after 11.5 & "
+                + $"sleep 7; xdotool mousemove {from.Item1} {from.Item2} mousedown 1; sleep 0.1; {moves} sleep 0.2; xdotool mouseup 1; wait";
+            var (_, errors) = await UnderXvfb("sh", "-c", script);
+            Assert.True(File.Exists(shot), "no screenshot: " + errors);
+            var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+            bool Crayon(int x, int y)
+            {
+                var i = (y * image.Width + x) * 3;
+                return image.Data[i] > 220 && image.Data[i + 1] > 220 && image.Data[i + 2] < 90;
+            }
+            foreach (var t in new[] { 0.25, 0.5, 0.75, 0.95 })
+            {
+                var x = (int)(from.Item1 + (to.Item1 - from.Item1) * t);
+                var y = (int)(from.Item2 + (to.Item2 - from.Item2) * t);
+                Assert.True(Crayon(x, y), $"no yellow crayon at ({x}, {y}), {t:P0} along the drag");
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    /// <summary>Runs a command on a display of its own (see <see cref="VirtualScreen"/>).</summary>
     private static async Task<(int ExitCode, string Errors)> UnderXvfb(params string[] command)
     {
-        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24" }.Concat(command))
-        {
-            start.ArgumentList.Add(a);
-        }
-        using var process = Process.Start(start)!;
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-        var errors = await process.StandardError.ReadToEndAsync(timeout.Token);
-        await process.WaitForExitAsync(timeout.Token);
-        return (process.ExitCode, errors);
+        using var screen = VirtualScreen.Open();
+        return await screen.Run(command);
     }
 }

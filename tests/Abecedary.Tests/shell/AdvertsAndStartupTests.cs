@@ -64,7 +64,7 @@ public sealed class AdvertsAndStartupTests : IDisposable
         _host.Step();
         Assert.True(_host.Shows("HouseAdvert"));
         var title = _host.Text("lbl_AdvertActivity");
-        Assert.Contains(Activities.All, a => a.Title + "?" == title);
+        Assert.Contains(GameModes.All, m => m.Build != null && m.Caption + "?" == title);
         _host.Tap("m_PlayButton");
         Assert.Equal("SplashScene", _host.World.CurrentScene);
         Assert.False(first!.IsLoaded());
@@ -91,7 +91,7 @@ public sealed class AdvertsAndStartupTests : IDisposable
         _host.Tap("btn_AdvertPlay");
         _host.Step();
 
-        Assert.Equal(Activities.All.Single(a => a.Title + "?" == title).Scene, _host.World.CurrentScene);
+        Assert.Equal(GameModes.All.Single(m => m.Caption + "?" == title).Scene, _host.World.CurrentScene);
         Assert.Null(_host.World.Physics.ModalRoot);
     }
 

@@ -73,23 +73,27 @@ public sealed class ModeSceneTests : IDisposable
         Assert.InRange(_host.Time - tapped, 0.09, 0.14);
     }
 
-    [Theory]
-    [InlineData("m_ReadButton", "ReadScene")]
-    [InlineData("m_SpellButton", "SpellScene")]
-    [InlineData("m_CardScene", "CardMiniScene")]
-    [InlineData("m_FindObjectButton", "FindObjectScene")]
-    [InlineData("m_ShapeScene", "ShapeMiniScene")]
-    [InlineData("m_BlackBoardButton", "BlackBoardScene")]
-    [InlineData("m_MatchObjectButton", "MatchObjectScene")]
-    [InlineData("m_BackButton", "SplashScene")]
-    public void Every_button_opens_its_scene_even_before_that_scene_is_built(string button, string scene)
+    [Fact]
+    public void The_hub_shows_one_button_per_registered_mode_and_each_opens_its_scene_even_before_it_is_built()
     {
         _host.Load("ModeScene");
-        _host.Tap(button);
-        _host.RunFor(0.2);
+        var shown = new[] { "m_FristRowButtons", "m_SecoundRowButtons" }.SelectMany(r => _host.Get(r).Children).Select(c => c.Name);
+        Assert.Equal(GameModes.All.Select(m => m.Button), shown);
 
-        Assert.Equal(scene, _host.World.CurrentScene);
-        Assert.Contains(_host.World.Roots, r => !r.KeepAcrossScenes);
+        foreach (var mode in GameModes.All)
+        {
+            _host.Load("ModeScene");
+            _host.Tap(mode.Button);
+            _host.RunFor(0.2);
+
+            Assert.Equal(mode.Scene, _host.World.CurrentScene);
+            Assert.Contains(_host.World.Roots, r => !r.KeepAcrossScenes);
+            Assert.True(mode.Flag?.Invoke(Settings.get()) ?? true, mode.Button + " sets its hint flag");
+        }
+        _host.Load("ModeScene");
+        _host.Tap("m_BackButton");
+        _host.RunFor(0.2);
+        Assert.Equal("SplashScene", _host.World.CurrentScene);
     }
 
     [Fact]
@@ -104,15 +108,19 @@ public sealed class ModeSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_placeholder_takes_the_child_back_to_the_hub()
+    public void A_placeholder_names_its_mode_and_takes_the_child_back_to_the_hub()
     {
-        _host.Load("BlackBoardScene");
-        Assert.Equal("Blackboard", _host.Text("lbl_Title"));
-        _host.Tap("m_BackButton");
-        _host.RunFor(0.2);
-        Assert.Equal("ModeScene", _host.World.CurrentScene);
+        var waiting = GameModes.All.Where(m => m.Build == null).Select(m => (m.Scene, m.Caption)).Append(("NoSuchScene", "New game"));
+        foreach (var (scene, caption) in waiting)
+        {
+            _host.Load(scene);
+            Assert.Equal(caption, _host.Text("lbl_Title"));
+            _host.Tap("m_BackButton");
+            _host.RunFor(0.2);
+            Assert.Equal("ModeScene", _host.World.CurrentScene);
+        }
 
-        _host.Load("SpellScene");
+        _host.Load("NoSuchScene");
         _host.Back();
         _host.RunFor(0.2);
         Assert.Equal("ModeScene", _host.World.CurrentScene);

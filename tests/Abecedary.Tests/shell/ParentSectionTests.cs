@@ -133,6 +133,24 @@ public sealed class ParentSectionTests : IDisposable
         Assert.DoesNotContain(WriteAlphabetManager.GetListWriteReadAlphabetsCanShow(), a => a.Id == "WID_03");
     }
 
+    [Theory]
+    [InlineData("m_ReadButton", "RID_26")]
+    [InlineData("m_WriteButton", "WID_26")]
+    [InlineData("m_SpellButton", "SID_10")]
+    public void The_first_build_of_a_list_stores_its_flags_in_one_commit_that_survives_a_restart(string list, string lastId)
+    {
+        var store = (Abecedary.Platform.Storage.SqlitePreferences)((Abecedary.Platform.Storage.GuardedPreferences)Abecedary.Platform.Services.Preferences).Inner;
+        var commits = store.Commits;
+        _host.Tap(list);
+        Assert.Equal(commits + 1, store.Commits);
+        Assert.True(store.HasKey(lastId));
+
+        Restart();
+
+        Assert.True(Abecedary.Platform.Services.Preferences.HasKey(lastId));
+        Assert.Contains(lastId + ":int", LocalStorage.Instance.GetString(DefaultLocalStorage._KEYS_KEY));
+    }
+
     [Fact]
     public void A_list_is_built_once_per_visit_with_five_backgrounds_in_turn()
     {

@@ -17,6 +17,10 @@ public class DefaultLocalStorage : LocalStorage
     // Keys already reported as unlistable, so a key written often is logged once.
     private readonly HashSet<string> _unlistedKeys = [];
 
+    // Inside a batch the key list is written once at its end, not once for every new key.
+    private int _batchDepth;
+    private bool _keysChanged;
+
     public DefaultLocalStorage() => DeSerializeKeys();
 
     private static IPreferences Preferences => Services.Preferences;
@@ -48,6 +52,23 @@ public class DefaultLocalStorage : LocalStorage
 
     public void SetStringWithoutKey(string key, string value) => Preferences.SetString(key, value);
 
+    public override void Batch(Action writes) => Preferences.Batch(() =>
+    {
+        _batchDepth++;
+        try
+        {
+            writes();
+        }
+        finally
+        {
+            if (--_batchDepth == 0 && _keysChanged)
+            {
+                _keysChanged = false;
+                Preferences.SetString(_KEYS_KEY, SerializeKeys());
+            }
+        }
+    });
+
     public override void Initialize()
     {
     }
@@ -68,6 +89,7 @@ public class DefaultLocalStorage : LocalStorage
     {
         Util.Log("[DefaultLocalStorage] DeleteAll - " + _KEYS.Count);
         _KEYS.Clear();
+        _keysChanged = false;
         Preferences.DeleteAll();
     }
 
@@ -111,15 +133,25 @@ public class DefaultLocalStorage : LocalStorage
             return;
         }
         _KEYS.Add(key, type);
-        Preferences.SetString(_KEYS_KEY, SerializeKeys());
+        WriteKeys();
     }
 
     public void RemoveKey(string key)
     {
         if (_KEYS.Remove(key))
         {
-            Preferences.SetString(_KEYS_KEY, SerializeKeys());
+            WriteKeys();
         }
+    }
+
+    private void WriteKeys()
+    {
+        if (_batchDepth > 0)
+        {
+            _keysChanged = true;
+            return;
+        }
+        Preferences.SetString(_KEYS_KEY, SerializeKeys());
     }
 
     public string SerializeKeys() => string.Join(SEPARATOR, _KEYS.Select(entry => $"{entry.Key}{TypeSeparator}{entry.Value}"));

@@ -50,6 +50,9 @@ public abstract class LocalStorage
     public virtual void Increment(string key) => SetInt(key, GetIntOrDefault(key) + 1);
     public virtual void Decrement(string key) => SetInt(key, GetIntOrDefault(key) - 1);
 
+    /// <summary>Runs many writes as one durable store transaction; each is kept when the batch returns.</summary>
+    public virtual void Batch(Action writes) => writes();
+
     public abstract void Initialize();
     public abstract bool HasKey(string key);
     public abstract void Save();

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Abecedary.Modes.Write;
+using Abecedary.Shell.Ui;
 using Abecedary.Platform;
 
 namespace Abecedary.Games.Matching;

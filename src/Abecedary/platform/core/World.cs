@@ -23,7 +23,7 @@ public sealed class World
     public World(SceneCatalog scenes, IAudio audio)
     {
         Scenes = scenes;
-        Audio = audio;
+        Audio = GuardedAudio.Over(audio);
         Routines = new RoutineRunner(this);
         Calls = new NamedCalls(this);
         Tweens = new Tweens(this);
@@ -32,6 +32,7 @@ public sealed class World
     }
 
     public SceneCatalog Scenes { get; }
+    /// <summary>The game's sound, behind a guard: a clip that cannot play never stops the code that asked.</summary>
     public IAudio Audio { get; }
     public GameClock Time { get; } = new();
     public Input Input { get; }

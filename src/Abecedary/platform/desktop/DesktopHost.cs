@@ -36,7 +36,7 @@ public sealed class DesktopHost : Game
     private bool _back;
     private bool _wasBackButton;
     private bool _wasLeftHeld;
-    private MouseButtonWatch? _mouseWatch;
+    private MouseWatch? _mouseWatch;
     private int _lastWheel;
     private bool _screenshotTaken;
     private double _lastActivity;
@@ -82,7 +82,7 @@ public sealed class DesktopHost : Game
     protected override void Initialize()
     {
         base.Initialize();
-        _mouseWatch = MouseButtonWatch.Start();
+        _mouseWatch = MouseWatch.Start();
         Window.KeyDown += OnKeyDown;
         Window.TextInput += (_, e) => { if (!char.IsControl(e.Character)) { _typed.Append(e.Character); } };
         Window.ClientSizeChanged += (_, _) => _drawnChange = -1;
@@ -150,7 +150,7 @@ public sealed class DesktopHost : Game
     private InputFrame ReadInput()
     {
         var mouse = Mouse.GetState();
-        var point = new NVec2(mouse.X, mouse.Y);
+        var point = _mouseWatch?.Position is { } seen ? new NVec2(seen.X, seen.Y) : new NVec2(mouse.X, mouse.Y);
         var held = mouse.LeftButton == ButtonState.Pressed;
         if (_mouseWatch != null && _mouseWatch.TakeLeftPress(out var at) && !held && !_wasLeftHeld)
         {

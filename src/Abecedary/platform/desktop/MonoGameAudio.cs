@@ -24,11 +24,17 @@ internal sealed class MonoGameAudio : IAudio, IDisposable
         try
         {
             SoundEffect.MasterVolume = 1f;
+            // The device opens lazily on the first clip: open it now, once, with a silent one.
+            using var probe = new SoundEffect(new byte[4], 22050, AudioChannels.Mono);
+            using var instance = probe.CreateInstance();
+            instance.Volume = 0f;
+            instance.Play();
+            instance.Stop();
             return new MonoGameAudio();
         }
-        catch (Exception e) when (e is NoAudioHardwareException or TypeInitializationException or DllNotFoundException or InvalidOperationException)
+        catch (Exception e)
         {
-            Services.Log.Info($"no audio device ({e.GetType().Name}); the game runs silent");
+            Services.Log.Info($"no audio device ({e.GetType().Name}: {e.Message}); the game runs silent");
             return new SilentAudio();
         }
     }

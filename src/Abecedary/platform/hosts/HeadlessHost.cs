@@ -17,15 +17,19 @@ public sealed class HeadlessHost : IDisposable
     private readonly List<Exception> _errors = [];
     private InputFrame _input = InputFrame.None;
 
-    public HeadlessHost(SceneCatalog scenes, string? dataFolder = null, int seed = 1, DateTime? now = null)
+    /// <param name="soundCard">Stands in for the sound backend over the recording audio (a test's faulty device).</param>
+    /// <param name="store">Stands in for the store over the real one (a test's failing disk).</param>
+    public HeadlessHost(SceneCatalog scenes, string? dataFolder = null, int seed = 1, DateTime? now = null,
+        Func<IAudio, IAudio>? soundCard = null, Func<IPreferences, IPreferences>? store = null)
     {
         _ownsDataFolder = dataFolder == null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("abecedary-test-").FullName;
         Log = new RecordingLog();
         Clock = new FixedLocalClock(now ?? new DateTime(2026, 12, 23, 10, 0, 0));
-        Services.Install(new SqlitePreferences(DataFolder, Log), new SeededRandom(seed), Clock, DataFolder, Log);
+        IPreferences preferences = new SqlitePreferences(DataFolder, Log);
+        Services.Install(store?.Invoke(preferences) ?? preferences, new SeededRandom(seed), Clock, DataFolder, Log);
         Audio = new RecordingAudio(() => World!.Time.Time);
-        World = new World(scenes, Audio) { OnError = _errors.Add };
+        World = new World(scenes, soundCard?.Invoke(Audio) ?? Audio) { OnError = _errors.Add };
     }
 
     public World World { get; }

@@ -25,6 +25,7 @@ public sealed class BackgroundPreferences : IPreferences, IDisposable
     public void DeleteKey(string key) => Store.DeleteKey(key);
     public void DeleteAll() => Store.DeleteAll();
     public void Save() => Store.Save();
+    public void Batch(Action writes) => Store.Batch(writes);
 
     public void Dispose() => (Store as IDisposable)?.Dispose();
 }

@@ -4,7 +4,8 @@ namespace Abecedary.Platform.Storage;
 
 /// <summary>
 /// Preferences in one SQLite file. Each write is a single statement in autocommit mode, so it is
-/// its own transaction, committed and synced (WAL, synchronous=FULL) before the call returns.
+/// its own transaction, committed and synced (WAL, synchronous=FULL) before the call returns; a
+/// <see cref="Batch"/> makes many writes one transaction, committed before the batch returns.
 /// A file that is corrupt or cannot be opened is renamed aside, never deleted, and a fresh store
 /// is started; if even that fails the game keeps its settings in memory for this run.
 /// </summary>
@@ -30,7 +31,12 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     private readonly SqliteCommand _delete;
     private readonly SqliteCommand _deleteAll;
 
+    private int _batchDepth;
+
     public string Path { get; }
+
+    /// <summary>Transactions committed since the store was opened (each one a sync to disk).</summary>
+    public int Commits { get; private set; }
 
     /// <param name="log">Where a set-aside or unusable file is reported (the host's log).</param>
     public SqlitePreferences(string dataFolder, ILog log)
@@ -69,10 +75,35 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     public void DeleteKey(string key)
     {
         _delete.Parameters["$key"].Value = key;
-        _delete.ExecuteNonQuery();
+        Change(_delete);
     }
 
-    public void DeleteAll() => _deleteAll.ExecuteNonQuery();
+    public void DeleteAll() => Change(_deleteAll);
+
+    public void Batch(Action writes)
+    {
+        if (_batchDepth > 0)
+        {
+            writes();
+            return;
+        }
+        Execute(_connection, "BEGIN IMMEDIATE");
+        _batchDepth++;
+        try
+        {
+            writes();
+        }
+        finally
+        {
+            _batchDepth--;
+            // A failed statement may have rolled the transaction back already; what did go through is kept.
+            if (SQLitePCL.raw.sqlite3_get_autocommit(_connection.Handle) == 0)
+            {
+                Execute(_connection, "COMMIT");
+                Commits++;
+            }
+        }
+    }
 
     /// <summary>Nothing to flush: every write was committed when it returned.</summary>
     public void Save()
@@ -100,7 +131,16 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         _write.Parameters["$key"].Value = key;
         _write.Parameters["$type"].Value = type;
         _write.Parameters["$value"].Value = value;
-        _write.ExecuteNonQuery();
+        Change(_write);
+    }
+
+    private void Change(SqliteCommand command)
+    {
+        command.ExecuteNonQuery();
+        if (_batchDepth == 0)
+        {
+            Commits++;
+        }
     }
 
     private SqliteCommand Prepare(string sql, params string[] parameterNames)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Abecedary.Platform;
+using Abecedary.Shell.ModeSelection;
 using Abecedary.Shell.Ui;
 
 namespace Abecedary.Shell.Adverts;
@@ -22,9 +23,9 @@ public sealed class HouseAdvertView : ModalOverlay
     public event Action? Closed;
     public event Action? Opened;
 
-    public string? Scene { get; private set; }
+    public GameMode? Mode { get; private set; }
 
-    public static GameObject Show(World world, Activities.Activity activity)
+    public static GameObject Show(World world, GameMode activity)
     {
         var root = new GameObject("HouseAdvert");
         root.AddComponent<Widget>(w => w.Size = new Vector2(1280, 720));
@@ -34,13 +35,13 @@ public sealed class HouseAdvertView : ModalOverlay
         var card = root.AddChild("Card");
         card.AddComponent<Sprite>(s => { s.SpriteName = "Panel"; s.Kind = SpriteKind.Sliced; s.Size = new Vector2(760, 560); s.Depth = 1; });
         Buttons.Caption(card, "lbl_AdvertTitle", "Have you tried", 0, 210, 600, 40, Rgba.FromHex("#6A6290"), 3, null, Fonts.Title);
-        Buttons.Caption(card, "lbl_AdvertActivity", activity.Title + "?", 0, 150, 640, 64, Rgba.FromHex("#F2994A"), 3, null, Fonts.Title);
+        Buttons.Caption(card, "lbl_AdvertActivity", activity.Caption + "?", 0, 150, 640, 64, Rgba.FromHex("#F2994A"), 3, null, Fonts.Title);
         var picture = card.AddChild("Picture", 0, -10);
-        picture.AddComponent<Sprite>(s => { s.SpriteName = activity.Sprite; s.Size = new Vector2(230, 230); s.Depth = 2; });
+        picture.AddComponent<Sprite>(s => { s.SpriteName = activity.Picture; s.Size = new Vector2(230, 230); s.Depth = 2; });
         var play = Buttons.Wide(card, "btn_AdvertPlay", "Button_Wide", "Let's play!", 0, -200, new Vector2(300, 100));
         var close = Buttons.Image(card, "btn_AdvertClose", "Btn_No", 340, 240, 120, 4);
         var countdown = Buttons.Caption(card, "lbl_AdvertCountdown", "", 0, -265, 400, 26, Rgba.FromHex("#8A84A8"), 3);
-        var view = root.AddComponent<HouseAdvertView>(v => { v.Scene = activity.Scene; v._countdown = countdown; });
+        var view = root.AddComponent<HouseAdvertView>(v => { v.Mode = activity; v._countdown = countdown; });
         Buttons.OnTap(close, _ => view.Close());
         Buttons.OnTap(play, _ => view.OpenActivity());
         Buttons.OnLayer(root, DrawLayer.Overlay, 20);
@@ -72,11 +73,12 @@ public sealed class HouseAdvertView : ModalOverlay
     private void OpenActivity()
     {
         Opened?.Invoke();
-        var scene = Scene;
+        var mode = Mode;
         Close();
-        if (scene != null)
+        if (mode != null)
         {
-            World.LoadScene(scene);
+            mode.Prepare?.Invoke(Foundation.Settings.get());
+            World.LoadScene(mode.Scene);
         }
     }
 }

@@ -1,4 +1,5 @@
 using Abecedary.Platform;
+using Abecedary.Shell.ModeSelection;
 
 namespace Abecedary.Shell.Adverts;
 
@@ -29,9 +30,15 @@ public static class HouseAdverts
         _world = world;
     }
 
-    /// <summary>A house advert picks one of the game's activities to show.</summary>
-    internal static Activities.Activity PickActivity() =>
-        Activities.All[Services.Random.Range(0, Activities.All.Count)];
+    /// <summary>The game's modes, handed over where the game is put together.</summary>
+    public static IReadOnlyList<GameMode> Advertised { get; set; } = [];
+
+    /// <summary>A house advert shows one of the game's built activities, each scene once; none when there is none.</summary>
+    internal static GameMode? PickActivity()
+    {
+        var built = Advertised.Where(m => m.Build != null).DistinctBy(m => m.Scene).ToList();
+        return built.Count == 0 ? null : built[Services.Random.Range(0, built.Count)];
+    }
 }
 
 /// <summary>What an advert is loaded with: the devices that are only ever shown test adverts.</summary>

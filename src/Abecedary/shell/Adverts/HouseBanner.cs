@@ -1,5 +1,6 @@
 using System.Numerics;
 using Abecedary.Platform;
+using Abecedary.Shell.ModeSelection;
 using Abecedary.Shell.Ui;
 
 namespace Abecedary.Shell.Adverts;
@@ -8,7 +9,7 @@ namespace Abecedary.Shell.Adverts;
 public sealed class HouseBanner(string adUnitId, AdPosition position)
 {
     private GameObject? _strip;
-    private Activities.Activity? _activity;
+    private GameMode? _activity;
 
     public string AdUnitId { get; } = adUnitId;
     public AdPosition Position { get; } = position;
@@ -47,15 +48,15 @@ public sealed class HouseBanner(string adUnitId, AdPosition position)
         _strip = null;
     }
 
-    private GameObject Build(Activities.Activity activity)
+    private GameObject Build(GameMode activity)
     {
         var at = Position == AdPosition.TopRight ? new Vector2(440, 320) : new Vector2(0, -325);
         var strip = new GameObject("HouseBanner_" + Position);
         strip.LocalPosition = new Vector3(at, 0);
         strip.AddComponent<Sprite>(s => { s.SpriteName = "Strip_Bg"; s.Kind = SpriteKind.Sliced; s.Size = new Vector2(380, 64); });
         var icon = strip.AddChild("Icon", -155, 0);
-        icon.AddComponent<Sprite>(s => { s.SpriteName = activity.Sprite; s.Size = new Vector2(52, 52); s.Depth = 1; });
-        Buttons.Caption(strip, "lbl_Banner", "Try " + activity.Title + "!", 30, 0, 290, 28, Buttons.Ink, 2);
+        icon.AddComponent<Sprite>(s => { s.SpriteName = activity.Picture; s.Size = new Vector2(52, 52); s.Depth = 1; });
+        Buttons.Caption(strip, "lbl_Banner", "Try " + activity.Caption + "!", 30, 0, 290, 28, Buttons.Ink, 2);
         return Buttons.OnLayer(strip, DrawLayer.Overlay, 0);
     }
 }

@@ -1,4 +1,5 @@
 using Abecedary.Platform;
+using Abecedary.Shell.ModeSelection;
 
 namespace Abecedary.Shell.Adverts;
 
@@ -8,7 +9,7 @@ public sealed class HouseInterstitial(string adUnitId)
     private GameObject? _shown;
 
     public string AdUnitId { get; } = adUnitId;
-    public Activities.Activity? Activity { get; private set; }
+    public GameMode? Activity { get; private set; }
 
     public bool IsLoaded() => Activity != null;
 

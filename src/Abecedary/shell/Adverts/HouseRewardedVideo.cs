@@ -1,4 +1,5 @@
 using Abecedary.Platform;
+using Abecedary.Shell.ModeSelection;
 
 namespace Abecedary.Shell.Adverts;
 
@@ -9,7 +10,7 @@ namespace Abecedary.Shell.Adverts;
 public sealed class HouseRewardedVideo
 {
     private static HouseRewardedVideo? _instance;
-    private Activities.Activity? _loaded;
+    private GameMode? _loaded;
 
     static HouseRewardedVideo() => Services.Reset += () => _instance = null;
 
@@ -33,6 +34,11 @@ public sealed class HouseRewardedVideo
             return;
         }
         _loaded = HouseAdverts.PickActivity();
+        if (_loaded == null)
+        {
+            OnAdFailedToLoad?.Invoke("there is no activity to advertise");
+            return;
+        }
         OnAdLoaded?.Invoke();
     }
 

@@ -15,16 +15,8 @@ public sealed class ModeSceenScript : SceneController
 
     public TableLayout? m_FristRowButtons { get; set; }
     public TableLayout? m_SecoundRowButtons { get; set; }
-    public GameObject? m_ReadButton { get; set; }
-    public GameObject? m_WriteUpperButton { get; set; }
-    public GameObject? m_WriteLowerButton { get; set; }
-    public GameObject? m_SpellButton { get; set; }
-    public GameObject? m_CardScene { get; set; }
-    public GameObject? m_ShapeScene { get; set; }
-    public GameObject? m_BlackBoardButton { get; set; }
-    public GameObject? m_MatchObjectButton { get; set; }
-    /// <summary>The find-the-object card game, which has no button of its own elsewhere.</summary>
-    public GameObject? m_FindObjectButton { get; set; }
+    /// <summary>One button per mode, in the order of the list the hub was built from.</summary>
+    public IReadOnlyList<(GameMode Mode, GameObject Button)> m_ModeButtons { get; set; } = [];
     public GameObject? m_BackButton { get; set; }
     public GameObject? m_SoundButton { get; set; }
     public GameObject? m_DotLineButton { get; set; }
@@ -40,15 +32,10 @@ public sealed class ModeSceenScript : SceneController
         Settings.isPauseScreenOpen = false;
         Buttons.OnTap(m_BackButton, BackButtonOnTap);
         Buttons.OnTap(m_SoundButton, SoundButtonOnTap);
-        Buttons.OnTap(m_ReadButton, ReadButtonOnTap);
-        Buttons.OnTap(m_WriteUpperButton, WriteUpperButtonOnTap);
-        Buttons.OnTap(m_WriteLowerButton, WriteLowerButtonOnTap);
-        Buttons.OnTap(m_BlackBoardButton, BlackBoardButtonOnTap);
-        Buttons.OnTap(m_MatchObjectButton, MatchObjectButtonOnTap);
-        Buttons.OnTap(m_SpellButton, SpellButtonOnTap);
-        Buttons.OnTap(m_CardScene, CardSceneOnTap);
-        Buttons.OnTap(m_FindObjectButton, FindObjectButtonOnTap);
-        Buttons.OnTap(m_ShapeScene, ShapeSceneOnTap);
+        foreach (var (mode, button) in m_ModeButtons)
+        {
+            Buttons.OnTap(button, _ => ModeButtonOnTap(mode));
+        }
         Buttons.OnTap(m_DotLineButton, DotLineButtonOnTap);
         FindMusicManager();
         SoundSwitch.ShowStored(m_SoundButton);
@@ -67,19 +54,20 @@ public sealed class ModeSceenScript : SceneController
         }
     }
 
-    /// <summary>The first mode the child has not tried yet; the shape game has no hint.</summary>
+    /// <summary>
+    /// The first shown mode whose hint flag is still clear, in button order; modes without a flag get no
+    /// hint; once every mode was tried, the auto-play switch.
+    /// </summary>
     public GameObject? HintTarget()
     {
-        var s = Settings;
-        if (!s.bTapOnReadButton) return m_ReadButton;
-        if (!s.bTapOnBigWriteButton) return m_WriteUpperButton;
-        if (!s.bTapOnSmallWriteButton) return m_WriteLowerButton;
-        if (!s.bTapOnSpellButton && Visible(m_SpellButton)) return m_SpellButton;
-        if (!s.bTapOnCardButton) return m_CardScene;
-        if (!s.bTapOnMatchButton) return m_MatchObjectButton;
-        if (!s.bTapOnBoardButton && Visible(m_BlackBoardButton)) return m_BlackBoardButton;
-        if (!s.bTapOnAutoPlayButton) return m_AutoPlayButton;
-        return null;
+        foreach (var (mode, button) in m_ModeButtons)
+        {
+            if (mode.Flag is { } flag && !flag(Settings) && Visible(button))
+            {
+                return button;
+            }
+        }
+        return Settings.bTapOnAutoPlayButton ? null : m_AutoPlayButton;
     }
 
     private static void PlaceRow(TableLayout? row, float y)
@@ -99,52 +87,11 @@ public sealed class ModeSceenScript : SceneController
         StartRoutine(LoadScene(0.1f, sceneName));
     }
 
-    public void ReadButtonOnTap(GameObject _)
+    /// <summary>Sets the mode's hint flag and what it prepares, then opens its scene.</summary>
+    public void ModeButtonOnTap(GameMode mode)
     {
-        Settings.bTapOnReadButton = true;
-        Open("ReadScene");
-    }
-
-    public void WriteUpperButtonOnTap(GameObject _)
-    {
-        Settings.bTapOnBigWriteButton = true;
-        Settings.isCapLockOn = true;
-        Open("WriteScene");
-    }
-
-    public void WriteLowerButtonOnTap(GameObject _)
-    {
-        Settings.bTapOnSmallWriteButton = true;
-        Settings.isCapLockOn = false;
-        Open("WriteScene");
-    }
-
-    public void SpellButtonOnTap(GameObject _)
-    {
-        Settings.bTapOnSpellButton = true;
-        Open("SpellScene");
-    }
-
-    public void CardSceneOnTap(GameObject _)
-    {
-        Settings.bTapOnCardButton = true;
-        Open("CardMiniScene");
-    }
-
-    public void FindObjectButtonOnTap(GameObject _) => Open(Games.Cards.Find.FindObjectScene.Name);
-
-    public void ShapeSceneOnTap(GameObject _) => Open("ShapeMiniScene");
-
-    public void BlackBoardButtonOnTap(GameObject _)
-    {
-        Settings.bTapOnBoardButton = true;
-        Open("BlackBoardScene");
-    }
-
-    public void MatchObjectButtonOnTap(GameObject _)
-    {
-        Settings.bTapOnMatchButton = true;
-        Open("MatchObjectScene");
+        mode.Choose(Settings);
+        Open(mode.Scene);
     }
 
     public void BackButtonOnTap(GameObject _) => Open("SplashScene");

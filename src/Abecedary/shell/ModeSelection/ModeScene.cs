@@ -5,35 +5,31 @@ using Abecedary.Shell.Ui;
 
 namespace Abecedary.Shell.ModeSelection;
 
-/// <summary>The hub: nine big mode buttons in two rows, and the back, sound, dotted-guide and auto-play switches.</summary>
+/// <summary>The hub: one big button per mode in two rows, and the back, sound, dotted-guide and auto-play switches.</summary>
 public static class ModeScene
 {
     public const string Name = "ModeScene";
     private const float ModeSize = 200;
+    private const float RowWidth = 1200;
 
-    public static GameObject Build(World world)
+    public static GameObject Build(World world, IReadOnlyList<GameMode> modes)
     {
         world.Background = Rgba.FromHex("#BDE7FF");
         var root = new GameObject(Name);
         root.AddComponent<GameInitializer>(GameInitializer.UseGameTemplates);
         Buttons.Backdrop(root, "Bg_Mode");
-        var first = Row(root, "m_FristRowButtons", 4);
-        var second = Row(root, "m_SecoundRowButtons", 5);
+        var inFirst = modes.Count / 2;
+        var size = MathF.Min(ModeSize, RowWidth / Math.Max(1, modes.Count - inFirst) - 40);
+        var first = Row(root, "m_FristRowButtons", inFirst);
+        var second = Row(root, "m_SecoundRowButtons", modes.Count - inFirst);
+        var buttons = modes.Select((mode, i) => (mode, Mode(i < inFirst ? first : second, mode, size))).ToList();
         var finger = FingerHint.Build(root);
         root.AddComponent<ModeSceenScript>(c =>
         {
             c.m_FingerPoint = finger;
             c.m_FristRowButtons = first.GetComponent<TableLayout>();
             c.m_SecoundRowButtons = second.GetComponent<TableLayout>();
-            c.m_ReadButton = Mode(first, "m_ReadButton", "Mode_Read", "Read");
-            c.m_WriteUpperButton = Mode(first, "m_WriteUpperButton", "Mode_WriteCapital", "Trace ABC");
-            c.m_WriteLowerButton = Mode(first, "m_WriteLowerButton", "Mode_WriteSmall", "Trace abc");
-            c.m_SpellButton = Mode(first, "m_SpellButton", "Mode_Spell", "Spell");
-            c.m_CardScene = Mode(second, "m_CardScene", "Mode_Cards", "Memory");
-            c.m_FindObjectButton = Mode(second, "m_FindObjectButton", "Mode_Find", "Find it");
-            c.m_ShapeScene = Mode(second, "m_ShapeScene", "Mode_Shapes", "Shapes");
-            c.m_BlackBoardButton = Mode(second, "m_BlackBoardButton", "Mode_Blackboard", "Draw");
-            c.m_MatchObjectButton = Mode(second, "m_MatchObjectButton", "Mode_Match", "Match");
+            c.m_ModeButtons = buttons;
             c.m_BackButton = Buttons.Image(root, "m_BackButton", "Btn_Back", -560, 290, 104);
             c.m_SoundButton = SoundSwitch.Build(root, -440, 290, 104);
             c.m_DotLineButton = DotLineSwitch(root, 380, 290);
@@ -49,10 +45,10 @@ public static class ModeScene
         return row;
     }
 
-    private static GameObject Mode(GameObject row, string name, string sprite, string caption)
+    private static GameObject Mode(GameObject row, GameMode mode, float size)
     {
-        var button = Buttons.Image(row, name, sprite, 0, 0, ModeSize);
-        Buttons.Caption(button, "lbl_" + name, caption, 0, -ModeSize / 2 - 14, ModeSize + 40, 34, Buttons.Paper, 3, Buttons.Ink);
+        var button = Buttons.Image(row, mode.Button, mode.Picture, 0, 0, size);
+        Buttons.Caption(button, "lbl_" + mode.Button, mode.Caption, 0, -size / 2 - 14, size + 40, 34, Buttons.Paper, 3, Buttons.Ink);
         return button;
     }
 

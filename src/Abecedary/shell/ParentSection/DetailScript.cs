@@ -1,5 +1,6 @@
 using System.Numerics;
 using Abecedary.Content;
+using Abecedary.Foundation;
 using Abecedary.Platform;
 
 namespace Abecedary.Shell.ParentSection;
@@ -45,6 +46,12 @@ public sealed class DetailScript : Behaviour
         {
             go?.SetActive(true);
         }
+        // The first build of a list reads, and so stores, every item's show flag: one commit for all of them.
+        LocalStorage.Instance.Batch(() => ShowList(i));
+    }
+
+    private void ShowList(int i)
+    {
         switch (i)
         {
             case 0:

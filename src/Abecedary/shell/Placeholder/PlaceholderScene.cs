@@ -7,7 +7,7 @@ namespace Abecedary.Shell.Placeholder;
 /// <summary>What a mode that is not built yet shows: a friendly card and a big way back to the hub.</summary>
 public static class PlaceholderScene
 {
-    public static GameObject Build(World world, string sceneName)
+    public static GameObject Build(World world, string title)
     {
         world.Background = Rgba.FromHex("#BDE7FF");
         var root = new GameObject("Placeholder");
@@ -20,7 +20,7 @@ public static class PlaceholderScene
         {
             h.Size *= 190 / h.Height;
         }
-        Buttons.Caption(card, "lbl_Title", Activities.Find(sceneName)?.Title ?? "New game", 0, -90, 560, 52, Buttons.Ink, 3, null, Fonts.Title);
+        Buttons.Caption(card, "lbl_Title", title, 0, -90, 560, 52, Buttons.Ink, 3, null, Fonts.Title);
         Buttons.Caption(card, "lbl_Soon", "Coming soon!", 0, -155, 560, 40, Rgba.FromHex("#F2994A"), 3, null, Fonts.Title);
         var back = Buttons.Image(root, "m_BackButton", "Btn_Back", -540, 250, 130);
         Buttons.Caption(back, "lbl_Back", "Back", 0, -82, 160, 30, Buttons.Paper, 3, Buttons.Ink);

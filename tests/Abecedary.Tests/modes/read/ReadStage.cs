@@ -23,9 +23,9 @@ internal sealed class ReadStage : IDisposable
     public ReadScreenScript Screen => Host.Get(ReadScene.Name).GetComponent<ReadScreenScript>()!;
 
     /// <summary>Opens the screen (not yet presenting); <paramref name="prepare"/> runs first, as the parent section would.</summary>
-    public static ReadStage Open(int[]? letters = null, bool autoPlay = true, Action? prepare = null)
+    public static ReadStage Open(int[]? letters = null, bool autoPlay = true, Action? prepare = null, Func<IAudio, IAudio>? soundCard = null)
     {
-        var host = new HeadlessHost(GameScenes.Catalog());
+        var host = new HeadlessHost(GameScenes.Catalog(), soundCard: soundCard);
         if (letters != null)
         {
             for (var n = 1; n <= 26; n++)

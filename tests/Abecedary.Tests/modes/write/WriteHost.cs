@@ -20,9 +20,9 @@ internal sealed class WriteHost : IDisposable
     public Settings Settings => Settings.get();
 
     /// <summary>Opens the write screen for capitals or small letters and waits until its first letter can be traced.</summary>
-    public static WriteHost Open(bool capital, bool dots = true, bool autoPlay = true, Action? before = null)
+    public static WriteHost Open(bool capital, bool dots = true, bool autoPlay = true, Action? before = null, Func<IAudio, IAudio>? soundCard = null)
     {
-        var host = new HeadlessHost(GameScenes.Catalog());
+        var host = new HeadlessHost(GameScenes.Catalog(), soundCard: soundCard);
         var settings = Settings.get();
         settings.isCapLockOn = capital;
         settings.isShowDotsLine = dots;

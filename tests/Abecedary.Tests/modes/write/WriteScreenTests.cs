@@ -28,7 +28,7 @@ public class WriteScreenTests
     [Fact]
     public void The_screen_opens_with_its_clips_and_presents_the_first_letter_once_the_strip_is_in()
     {
-        using var host = new HeadlessHost(Abecedary.Shell.GameScenes.Catalog());
+        using var host = new HeadlessHost(GameScenes.Catalog());
         Settings.get().isCapLockOn = true;
         host.Load("WriteScene");
         host.RunFor(0.3);
@@ -48,7 +48,7 @@ public class WriteScreenTests
     [Fact]
     public void A_tile_tapped_while_a_letter_is_presented_only_sounds()
     {
-        using var host = new HeadlessHost(Abecedary.Shell.GameScenes.Catalog());
+        using var host = new HeadlessHost(GameScenes.Catalog());
         Settings.get().isCapLockOn = true;
         host.Load("WriteScene");
         Assert.True(host.RunUntil(() => host.ClipsPlayed.Any(c => c.Path == "Sounds/onec/writealetter_mediaum_daisy")));

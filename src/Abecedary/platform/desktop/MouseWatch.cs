@@ -3,13 +3,16 @@ using System.Runtime.InteropServices;
 namespace Abecedary.Platform.Desktop;
 
 /// <summary>
-/// Hears mouse-button events as SDL queues them. Polling the mouse once a frame misses a click whose
-/// press and release fall between two frames (a quick touchpad tap, or any tap while the game polls
-/// slowly on a still screen); this watch remembers them until the next frame reads them.
+/// Hears mouse events as SDL queues them. Polling the mouse once a frame misses a click whose press
+/// and release fall between two frames (a quick touchpad tap, or any tap while the game polls slowly
+/// on a still screen), and under X the polled position stays where a press began for as long as the
+/// button is held, so a drag would never move; this watch remembers both until the next frame reads them.
 /// </summary>
-internal sealed class MouseButtonWatch
+internal sealed class MouseWatch
 {
+    private const uint MouseMotion = 0x400;
     private const uint MouseButtonDown = 0x401;
+    private const uint MouseButtonUp = 0x402;
     private const byte LeftButton = 1;
     private const byte BackButton = 4;
 
@@ -22,15 +25,16 @@ internal sealed class MouseButtonWatch
     private readonly EventFilter _filter;
     private bool _leftPressed;
     private (int X, int Y) _leftPressedAt;
+    private (int X, int Y)? _position;
     private bool _backPressed;
 
-    private MouseButtonWatch()
+    private MouseWatch()
     {
         _filter = OnEvent;
     }
 
     /// <summary>The watch over the SDL that MonoGame loaded, or none when it cannot be reached.</summary>
-    public static MouseButtonWatch? Start()
+    public static MouseWatch? Start()
     {
         try
         {
@@ -38,7 +42,7 @@ internal sealed class MouseButtonWatch
             {
                 return null;
             }
-            var watch = new MouseButtonWatch();
+            var watch = new MouseWatch();
             Marshal.GetDelegateForFunctionPointer<AddEventWatch>(add)(watch._filter, IntPtr.Zero);
             return watch;
         }
@@ -46,6 +50,18 @@ internal sealed class MouseButtonWatch
         {
             Services.Log.Info($"mouse clicks are polled only ({e.GetType().Name})");
             return null;
+        }
+    }
+
+    /// <summary>Where the last mouse event put the pointer (window pixels), once one came.</summary>
+    public (int X, int Y)? Position
+    {
+        get
+        {
+            lock (this)
+            {
+                return _position;
+            }
         }
     }
 
@@ -75,15 +91,22 @@ internal sealed class MouseButtonWatch
     private int OnEvent(IntPtr userData, IntPtr sdlEvent)
     {
         var type = (uint)Marshal.ReadInt32(sdlEvent, 0);
-        if (type is MouseButtonDown)
+        if (type is not (MouseMotion or MouseButtonDown or MouseButtonUp))
         {
-            var button = Marshal.ReadByte(sdlEvent, 16);
-            lock (this)
+            return 1;
+        }
+        // Motion and button events both keep the window-relative x and y at bytes 20 and 24.
+        var at = (Marshal.ReadInt32(sdlEvent, 20), Marshal.ReadInt32(sdlEvent, 24));
+        lock (this)
+        {
+            _position = at;
+            if (type is MouseButtonDown)
             {
+                var button = Marshal.ReadByte(sdlEvent, 16);
                 if (button == LeftButton)
                 {
                     _leftPressed = true;
-                    _leftPressedAt = (Marshal.ReadInt32(sdlEvent, 20), Marshal.ReadInt32(sdlEvent, 24));
+                    _leftPressedAt = at;
                 }
                 else if (button == BackButton)
                 {

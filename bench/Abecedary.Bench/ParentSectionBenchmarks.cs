@@ -1,0 +1,34 @@
+using Abecedary.Platform;
+using Abecedary.Shell;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+
+namespace Abecedary.Bench;
+
+/// <summary>
+/// The first opening of each parent-section list on a fresh store: every letter's and word's show
+/// flag is read for the first time, which stores it. Each run gets a new data folder.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 15, invocationCount: 1)]
+public class ParentSectionBenchmarks
+{
+    private HeadlessHost _host = null!;
+
+    [Params("m_ReadButton", "m_WriteButton", "m_SpellButton")]
+    public string List { get; set; } = "";
+
+    [IterationSetup]
+    public void OpenParentSection()
+    {
+        _host = new HeadlessHost(GameScenes.Catalog());
+        _host.Load("SplashScene");
+        _host.Tap("m_ParentSectionButton");
+    }
+
+    [IterationCleanup]
+    public void Close() => _host.Dispose();
+
+    [Benchmark]
+    public void FirstOpeningOfAList() => _host.Tap(List);
+}

@@ -1,0 +1,350 @@
+using Microsoft.Xna.Framework.Graphics;
+using NVec2 = System.Numerics.Vector2;
+using XColor = Microsoft.Xna.Framework.Color;
+using XRect = Microsoft.Xna.Framework.Rectangle;
+using XVec2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Abecedary.Platform.Desktop;
+
+/// <summary>
+/// Paints the items of a draw list onto the canvas target: sprites (plain, sliced, filled), labels
+/// with their outline, pictures, lines with round joins and particles. Items that share a clip
+/// rectangle go into one batch.
+/// </summary>
+internal sealed class Painter : IDisposable
+{
+    private readonly SpriteBatch _batch;
+    private readonly Texture2D _pixel;
+    private readonly Texture2D _disc;
+    private readonly TextureCache _textures;
+    private readonly FontCache _fonts;
+    private readonly RasterizerState _scissor = new() { ScissorTestEnable = true, CullMode = CullMode.None };
+    private readonly GraphicsDevice _device;
+
+    public Painter(GraphicsDevice device, FontCache fonts, TextureCache textures)
+    {
+        _device = device;
+        _fonts = fonts;
+        _textures = textures;
+        _batch = new SpriteBatch(device);
+        _pixel = new Texture2D(device, 1, 1);
+        _pixel.SetData([XColor.White]);
+        _disc = MakeDisc(device, 64);
+    }
+
+    /// <summary>Paints the items in their order, starting a new batch where the clip changes.</summary>
+    public void Paint(IReadOnlyList<DrawItem> items)
+    {
+        (NVec2, NVec2)? clip = null;
+        Begin(null);
+        foreach (var item in items)
+        {
+            if (item.Clip != clip)
+            {
+                _batch.End();
+                clip = item.Clip;
+                Begin(clip);
+            }
+            Draw(item.Drawable, item.Alpha);
+        }
+        _batch.End();
+    }
+
+    /// <summary>Copies the canvas target into a rectangle of the window.</summary>
+    public void Blit(Texture2D canvas, XRect into)
+    {
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp);
+        _batch.Draw(canvas, into, XColor.White);
+        _batch.End();
+    }
+
+    private void Begin((NVec2 Min, NVec2 Max)? clip)
+    {
+        if (clip is { } c)
+        {
+            var tl = ToPixel(new NVec2(c.Min.X, c.Max.Y));
+            var br = ToPixel(new NVec2(c.Max.X, c.Min.Y));
+            _device.ScissorRectangle = new XRect((int)tl.X, (int)tl.Y, Math.Max(0, (int)(br.X - tl.X)), Math.Max(0, (int)(br.Y - tl.Y)));
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, _scissor);
+        }
+        else
+        {
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, RasterizerState.CullNone);
+        }
+    }
+
+    private void Draw(Behaviour drawable, float alpha)
+    {
+        switch (drawable)
+        {
+            case Sprite s:
+                DrawSprite(s, alpha);
+                break;
+            case Label l:
+                DrawLabel(l, alpha);
+                break;
+            case TextureWidget t:
+                if (_textures.Resource(t.TexturePath) is { } tex)
+                {
+                    DrawQuad(tex, new XRect(0, 0, tex.Width, tex.Height), RectOf(t), t.GameObject.WorldMatrix, Tint(t.Color, alpha));
+                }
+                break;
+            case LineRenderer line:
+                DrawLine(line);
+                break;
+            case ParticleEffect fx:
+                DrawParticles(fx);
+                break;
+        }
+    }
+
+    private static (NVec2 Min, NVec2 Max) RectOf(Widget w)
+    {
+        var min = new NVec2(-w.Pivot.X * w.Width, -w.Pivot.Y * w.Height);
+        return (min, min + w.Size);
+    }
+
+    private void DrawSprite(Sprite s, float alpha)
+    {
+        var info = SpriteAtlas.Shared.Find(s.SpriteName);
+        if (info == null || _textures.Sprite(s.SpriteName) is not { } tex)
+        {
+            return;
+        }
+        var color = Tint(s.Color, alpha);
+        var m = s.GameObject.WorldMatrix;
+        var (min, max) = RectOf(s);
+        switch (s.Kind)
+        {
+            case SpriteKind.Sliced when info.Borders.Any(b => b > 0):
+                DrawSliced(tex, info.Borders, min, max, m, color);
+                break;
+            case SpriteKind.Filled:
+                var f = s.FillAmount;
+                if (f <= 0)
+                {
+                    return;
+                }
+                var src = new XRect(0, 0, tex.Width, tex.Height);
+                if (s.FillDirection == FillDirection.Horizontal)
+                {
+                    var cut = (int)MathF.Round(tex.Width * f);
+                    var x = min.X + (max.X - min.X) * f;
+                    if (s.FillInvert)
+                    {
+                        DrawQuad(tex, new XRect(tex.Width - cut, 0, cut, tex.Height), (new NVec2(max.X - (x - min.X), min.Y), max), m, color);
+                    }
+                    else
+                    {
+                        DrawQuad(tex, new XRect(0, 0, cut, tex.Height), (min, new NVec2(x, max.Y)), m, color);
+                    }
+                }
+                else
+                {
+                    var cut = (int)MathF.Round(tex.Height * f);
+                    var y = min.Y + (max.Y - min.Y) * f;
+                    if (s.FillInvert)
+                    {
+                        DrawQuad(tex, new XRect(0, 0, tex.Width, cut), (new NVec2(min.X, max.Y - (y - min.Y)), max), m, color);
+                    }
+                    else
+                    {
+                        DrawQuad(tex, new XRect(0, tex.Height - cut, tex.Width, cut), (min, new NVec2(max.X, y)), m, color);
+                    }
+                }
+                break;
+            default:
+                DrawQuad(tex, new XRect(0, 0, tex.Width, tex.Height), (min, max), m, color);
+                break;
+        }
+    }
+
+    private void DrawSliced(Texture2D tex, int[] borders, NVec2 min, NVec2 max, System.Numerics.Matrix3x2 m, XColor color)
+    {
+        float l = borders[0], t = borders[1], r = borders[2], b = borders[3];
+        var w = max.X - min.X;
+        var h = max.Y - min.Y;
+        var shrink = MathF.Min(1, MathF.Min(w / MathF.Max(1, l + r), h / MathF.Max(1, t + b)));
+        float[] xs = [min.X, min.X + l * shrink, max.X - r * shrink, max.X];
+        float[] ys = [max.Y, max.Y - t * shrink, min.Y + b * shrink, min.Y];
+        int[] us = [0, (int)l, tex.Width - (int)r, tex.Width];
+        int[] vs = [0, (int)t, tex.Height - (int)b, tex.Height];
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 3; col++)
+            {
+                var src = new XRect(us[col], vs[row], us[col + 1] - us[col], vs[row + 1] - vs[row]);
+                if (src.Width <= 0 || src.Height <= 0)
+                {
+                    continue;
+                }
+                DrawQuad(tex, src, (new NVec2(xs[col], ys[row + 1]), new NVec2(xs[col + 1], ys[row])), m, color);
+            }
+        }
+    }
+
+    /// <summary>Draws part of a texture over a local rectangle transformed by the object's world matrix.</summary>
+    private void DrawQuad(Texture2D tex, XRect src, (NVec2 Min, NVec2 Max) local, System.Numerics.Matrix3x2 m, XColor color)
+    {
+        var (scale, rotation) = Decompose(m);
+        var centre = ToPixel(NVec2.Transform((local.Min + local.Max) / 2, m));
+        var size = (local.Max - local.Min) * NVec2.Abs(scale);
+        if (size.X <= 0 || size.Y <= 0 || src.Width <= 0 || src.Height <= 0)
+        {
+            return;
+        }
+        var effects = SpriteEffects.None;
+        if (scale.X < 0)
+        {
+            effects |= SpriteEffects.FlipHorizontally;
+        }
+        if (scale.Y < 0)
+        {
+            effects |= SpriteEffects.FlipVertically;
+        }
+        _batch.Draw(tex, new XVec2(centre.X, centre.Y), src, color, -rotation,
+            new XVec2(src.Width / 2f, src.Height / 2f), new XVec2(size.X / src.Width, size.Y / src.Height), effects, 0);
+    }
+
+    private void DrawLabel(Label l, float alpha)
+    {
+        if (l.Text.Length == 0)
+        {
+            return;
+        }
+        var m = l.GameObject.WorldMatrix;
+        var (scale, rotation) = Decompose(m);
+        var font = _fonts.Get(l.Font, l.FontSize);
+        if (font == null || scale.X == 0 || scale.Y == 0)
+        {
+            return;
+        }
+        var measured = font.MeasureString(l.Text);
+        XVec2 topLeftLocal;
+        var fit = 1f;
+        if (l.BaselineOrigin)
+        {
+            var baseline = FontMetrics.Of(l.Font)?.BaselineFromTop(MathF.Round(l.FontSize)) ?? font.LineHeight * 0.8f;
+            topLeftLocal = new XVec2(0, baseline);
+        }
+        else
+        {
+            if (l.Width > 0 && measured.X > l.Width)
+            {
+                fit = l.Width / measured.X;
+            }
+            var (min, max) = RectOf(l);
+            var textW = measured.X * fit;
+            var x = l.Align switch
+            {
+                TextAlign.Left => min.X,
+                TextAlign.Right => max.X - textW,
+                _ => (min.X + max.X - textW) / 2,
+            };
+            var y = (min.Y + max.Y) / 2 + font.LineHeight * fit / 2;
+            topLeftLocal = new XVec2(x, y);
+        }
+        var origin = ToPixel(NVec2.Transform(new NVec2(topLeftLocal.X, topLeftLocal.Y), m));
+        var textScale = new XVec2(MathF.Abs(scale.X) * fit, MathF.Abs(scale.Y) * fit);
+        var pos = new XVec2(origin.X, origin.Y);
+        if (l.OutlineWidth > 0)
+        {
+            var oc = Tint(l.OutlineColor, alpha * l.Color.A);
+            var o = l.OutlineWidth * textScale.X;
+            // A thick outline from eight copies shows steps at sharp corners; sixteen close them.
+            var copies = o > 3 ? 16 : 8;
+            for (var i = 0; i < copies; i++)
+            {
+                var a = i * 2 * MathF.PI / copies;
+                font.DrawText(_batch, l.Text, pos + new XVec2(MathF.Cos(a) * o, MathF.Sin(a) * o), oc, -rotation, XVec2.Zero, textScale);
+            }
+        }
+        font.DrawText(_batch, l.Text, pos, Tint(l.Color, alpha), -rotation, XVec2.Zero, textScale);
+    }
+
+    private void DrawLine(LineRenderer line)
+    {
+        var points = line.Points;
+        if (points.Count == 0)
+        {
+            return;
+        }
+        var m = line.GameObject.WorldMatrix;
+        var width = line.Width * MathF.Abs(Decompose(m).Scale.X);
+        var color = Tint(line.Color, 1);
+        var previous = ToPixel(NVec2.Transform(points[0], m));
+        DrawDisc(previous, width, color);
+        for (var i = 1; i < points.Count; i++)
+        {
+            var p = ToPixel(NVec2.Transform(points[i], m));
+            var d = p - previous;
+            var length = d.Length();
+            if (length > 0.01f)
+            {
+                _batch.Draw(_pixel, new XVec2((p.X + previous.X) / 2, (p.Y + previous.Y) / 2), null, color,
+                    MathF.Atan2(d.Y, d.X), new XVec2(0.5f, 0.5f), new XVec2(length, width), SpriteEffects.None, 0);
+            }
+            DrawDisc(p, width, color);
+            previous = p;
+        }
+    }
+
+    private void DrawDisc(NVec2 centre, float diameter, XColor color) =>
+        _batch.Draw(_disc, new XVec2(centre.X, centre.Y), null, color, 0, new XVec2(_disc.Width / 2f, _disc.Height / 2f), diameter / _disc.Width, SpriteEffects.None, 0);
+
+    private void DrawParticles(ParticleEffect fx)
+    {
+        var tex = _textures.Resource(fx.Texture) ?? _disc;
+        foreach (var p in fx.Particles)
+        {
+            var (size, a) = fx.Look(p);
+            var centre = ToPixel(p.Position);
+            _batch.Draw(tex, new XVec2(centre.X, centre.Y), null, Tint(p.Color, a), -p.Rotation * MathF.PI / 180f,
+                new XVec2(tex.Width / 2f, tex.Height / 2f), size / MathF.Max(tex.Width, tex.Height), SpriteEffects.None, 0);
+        }
+    }
+
+    private static (NVec2 Scale, float Rotation) Decompose(System.Numerics.Matrix3x2 m)
+    {
+        var sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        var sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        var det = m.M11 * m.M22 - m.M12 * m.M21;
+        var rotation = MathF.Atan2(m.M12, m.M11);
+        if (det < 0)
+        {
+            // A mirrored object: keep the rotation of the unmirrored axis and flip x.
+            rotation = MathF.Atan2(-m.M12, -m.M11);
+            sx = -sx;
+        }
+        return (new NVec2(sx, sy), rotation);
+    }
+
+    private static NVec2 ToPixel(NVec2 canvas) => new(canvas.X + Renderer.CanvasWidth / 2f, Renderer.CanvasHeight / 2f - canvas.Y);
+
+    private static XColor Tint(Rgba c, float alpha) => new XColor(c.R, c.G, c.B) * Math.Clamp(c.A * alpha, 0, 1);
+
+    private static Texture2D MakeDisc(GraphicsDevice device, int size)
+    {
+        var data = new XColor[size * size];
+        var r = size / 2f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r));
+                data[y * size + x] = XColor.White * Math.Clamp(r - d, 0, 1);
+            }
+        }
+        var tex = new Texture2D(device, size, size);
+        tex.SetData(data);
+        return tex;
+    }
+
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _pixel.Dispose();
+        _disc.Dispose();
+        _scissor.Dispose();
+    }
+}

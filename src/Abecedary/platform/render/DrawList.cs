@@ -1,0 +1,48 @@
+using System.Numerics;
+
+namespace Abecedary.Platform;
+
+/// <summary>One thing a frame paints: a drawable, the alpha it inherits and the rectangle it is clipped to.</summary>
+internal readonly record struct DrawItem(Behaviour Drawable, OrderKey Key, float Alpha, (Vector2 Min, Vector2 Max)? Clip);
+
+/// <summary>
+/// What a frame paints, back to front: layer, then depth, then tree order, and the drawables of one
+/// object in the order they were added. Knows no graphics device, so tests can read what a child sees.
+/// </summary>
+internal static class DrawList
+{
+    public static List<DrawItem> Build(World world)
+    {
+        var items = new List<(DrawItem Item, int Added)>(256);
+        foreach (var v in SceneWalk.Active(world))
+        {
+            if (v.Clip is { } clip && (clip.Max.X <= clip.Min.X || clip.Max.Y <= clip.Min.Y))
+            {
+                continue;
+            }
+            foreach (var b in v.Go.Behaviours)
+            {
+                if (Shows(b, v.Alpha))
+                {
+                    items.Add((new DrawItem(b, v.Key, v.Alpha, v.Clip), items.Count));
+                }
+            }
+        }
+        items.Sort((a, b) =>
+        {
+            var c = a.Item.Key.CompareTo(b.Item.Key);
+            return c != 0 ? c : a.Added.CompareTo(b.Added);
+        });
+        return items.ConvertAll(i => i.Item);
+    }
+
+    /// <summary>Whether a behaviour paints anything: an enabled drawable with something to show.</summary>
+    private static bool Shows(Behaviour b, float alpha) => b.Enabled && b switch
+    {
+        Label l => alpha > 0 && l.Text.Length > 0,
+        Sprite or TextureWidget => alpha > 0,
+        LineRenderer line => line.Points.Count > 0,
+        ParticleEffect => true,
+        _ => false,
+    };
+}
