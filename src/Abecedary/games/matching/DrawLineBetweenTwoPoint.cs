@@ -5,11 +5,12 @@ using Abecedary.Platform;
 namespace Abecedary.Games.Matching;
 
 /// <summary>
-/// Joins a card to its case partner with a straight line. The first announced card starts a line
-/// that follows the finger; the second ends it: the same letter keeps the line, sparkles on both
-/// cards and speaks the letter; any other card, or a release away from the cards, takes the line
-/// away. A tap on a card leaves it chosen, so a tap on its partner joins them too. Lines lie under
-/// the cards, so no letter is ever hidden.
+/// Joins a card to its case partner with a straight line. The card a finger goes down on starts a
+/// line that follows the finger; the card the line is dropped on ends it (a finger that only passes
+/// over a card on its way does not): the same letter keeps the line, sparkles on both cards and
+/// speaks the letter; any other card, or a drop away from the cards, takes the line away. A tap on a
+/// card leaves it chosen, so a tap on its partner joins them too. Lines lie under the cards, so no
+/// letter is ever hidden.
 /// </summary>
 public sealed class DrawLineBetweenTwoPoint : MessageHandler
 {
@@ -84,7 +85,13 @@ public sealed class DrawLineBetweenTwoPoint : MessageHandler
         {
             return;
         }
-        if (!isDrawEnable)
+        var lifted = message.BoolValue;
+        if (!isDrawEnable && lifted)
+        {
+            // A finger lifted over a card with no line to end: that starts nothing.
+            card.GetComponent<MyMatchTriggerScript>()?.SetPointTouchfalse();
+        }
+        else if (!isDrawEnable)
         {
             isDrawEnable = true;
             strQus = LetterOf(card);
@@ -129,14 +136,17 @@ public sealed class DrawLineBetweenTwoPoint : MessageHandler
         if (Input.PointerUp)
         {
             isMousePressed = false;
-            if (Physics.Raycast(Input.PointerPosition) == first)
+            var under = Physics.Raycast(Input.PointerPosition);
+            if (under == first)
             {
-                // Let go on the card it started from: the card stays chosen for a tap on its partner.
+                // A tap on the card (or a drag back onto it): it stays chosen for a tap on its partner.
                 DestroyPendingLine();
-                return;
             }
-            Util.Log(" CheckObjectMacthing --> Update");
-            CheckObjectMacthing();
+            else if (!IsFreeCard(under))
+            {
+                Util.Log(" CheckObjectMacthing --> Update");
+                CheckObjectMacthing();
+            }
             return;
         }
         if (!isMousePressed || line == null)
@@ -182,12 +192,15 @@ public sealed class DrawLineBetweenTwoPoint : MessageHandler
             isMousePressed = true;
             StartLineFrom(first);
         }
-        else if (under?.GetComponent<MyMatchTriggerScript>() is not { isPointTouch: false })
+        else if (!IsFreeCard(under))
         {
             isDrawEnable = false;
             ReSet();
         }
     }
+
+    /// <summary>A card not yet joined nor chosen: its own trigger announces it under the finger this frame.</summary>
+    private static bool IsFreeCard(GameObject? go) => go?.GetComponent<MyMatchTriggerScript>() is { isPointTouch: false };
 
     /// <summary>Out of the drawing area: beyond 0.6 of the panel's width or height from its centre.</summary>
     public bool IsOutOfBound(Vector2 canvasPoint)

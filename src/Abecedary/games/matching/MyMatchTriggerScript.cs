@@ -4,10 +4,11 @@ using Abecedary.Platform;
 namespace Abecedary.Games.Matching;
 
 /// <summary>
-/// A card's trigger: while the pointer is held over its card (and the card is the front-most thing
-/// there) it announces the card once with <see cref="GameMessageType.OBJECT_MATCH_TOUCH_TRUE"/>.
-/// Only a held pointer counts: the spot where the last tap ended, perhaps on the screen before, is
-/// no touch.
+/// A card's trigger: when a finger goes down on its card, or is lifted over it (the card being the
+/// front-most thing there), it announces the card once with
+/// <see cref="GameMessageType.OBJECT_MATCH_TOUCH_TRUE"/>; a lift says so in the message's
+/// <see cref="GameMessage.BoolValue"/>. The spot where the last tap ended, perhaps on the screen
+/// before, is no touch; nor is a finger that only passes over the card on its way to another.
 /// </summary>
 public sealed class MyMatchTriggerScript : MessageHandler
 {
@@ -19,7 +20,7 @@ public sealed class MyMatchTriggerScript : MessageHandler
 
     protected internal override void Update()
     {
-        if (isPointTouch || Settings.get().isPauseScreenOpen || !Input.PointerHeld)
+        if (isPointTouch || Settings.get().isPauseScreenOpen || !(Input.PointerDown || Input.PointerUp))
         {
             return;
         }
@@ -30,7 +31,7 @@ public sealed class MyMatchTriggerScript : MessageHandler
         }
         Util.Log(" hit.transform.name : " + GameObject.Name);
         isPointTouch = true;
-        MessageBus.Instance.SendMessage(new GameMessage(GameMessageType.OBJECT_MATCH_TOUCH_TRUE, GameObjectValue: GameObject));
+        MessageBus.Instance.SendMessage(new GameMessage(GameMessageType.OBJECT_MATCH_TOUCH_TRUE, BoolValue: Input.PointerUp, GameObjectValue: GameObject));
     }
 
     public override void HandleMessage(GameMessage message)
