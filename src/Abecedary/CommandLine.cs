@@ -19,10 +19,11 @@ public static class CommandLine
           --quit-after SECONDS    close the game after this long
           --headless              run without a window ...
           --frames N              ... for N frames (default 60)
+          --version               print the version
           --help                  show this text
         """;
 
-    public sealed record Result(HostOptions? Options, bool Help, string? Error);
+    public sealed record Result(HostOptions? Options, bool Help, string? Error, bool Version = false);
 
     public static Result Parse(IReadOnlyList<string> args)
     {
@@ -44,13 +45,15 @@ public static class CommandLine
                 {
                     case "--help" or "-h":
                         return new Result(null, true, null);
+                    case "--version":
+                        return new Result(null, false, null, Version: true);
                     case "--scene": o = o with { Scene = Value() }; break;
                     case "--data-dir": o = o with { DataFolder = Value() }; break;
                     case "--size":
                         var (w, h) = ParseSize(Value());
-                        o = o with { Width = w, Height = h };
+                        o = o with { Width = w, Height = h, WindowChosen = true };
                         break;
-                    case "--fullscreen": o = o with { Fullscreen = true }; break;
+                    case "--fullscreen": o = o with { Fullscreen = true, WindowChosen = true }; break;
                     case "--mute": o = o with { Mute = true }; break;
                     case "--no-adverts": o = o with { NoAdverts = true }; break;
                     case "--screenshot": o = o with { Screenshot = Value() }; break;

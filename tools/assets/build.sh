@@ -24,5 +24,6 @@ $py voice.py
 $py sfx.py
 $py fx.py
 $py sprites.py
+./icon.sh "$assets"
 $py guides.py > /dev/null
 cp NOTICE "$assets/NOTICE"

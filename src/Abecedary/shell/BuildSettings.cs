@@ -24,6 +24,12 @@ public sealed class BuildSettings : BaseModel
 
     public string StoreLink => Text("storeLink");
     public string DownloadClipUrl => Text("downloadClipUrl");
+
+    /// <summary>How long the downloadable clip may take, headers and body together.</summary>
+    public TimeSpan DownloadTimeout =>
+        double.TryParse(GetAsString("downloadTimeoutSeconds"), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var seconds) && seconds > 0
+            ? TimeSpan.FromSeconds(Math.Min(seconds, 120))
+            : WebRequest.DefaultTimeout;
     public bool AdvertsEnabled => Get<bool?>("adverts") ?? true;
     public string App_ID => Text("appId");
     public string InterstitialAdUnitId => Text("interstitialAdUnitId");

@@ -20,22 +20,29 @@ public sealed class UtilTests : IDisposable
         Assert.Equal("abcdefghijklmnopqrstuvwxyz", string.Concat(letters));
         Assert.NotEqual(letters, shuffled);
         Assert.Equal(letters, shuffled.Order());
-        Assert.Equal(Util.Shuffle(letters.ToArray()), shuffled);
+        Assert.Equal(letters, Util.Shuffle(letters.ToArray()).Order());
     }
 
     [Fact]
-    public void Shuffles_in_one_millisecond_match_and_the_next_millisecond_differs()
+    public void Shuffles_in_one_moment_differ_and_the_same_seed_repeats_them()
     {
         var numbers = Enumerable.Range(0, 10).ToList();
-        var words = numbers.Select(n => "w" + n).ToList();
+        List<List<int>> ThreeShuffles(int seed)
+        {
+            Services.Install(_services.Preferences, new SeededRandom(seed), _services.Clock, _services.Folder, _services.Log);
+            return [Util.Shuffle(numbers), Util.Shuffle(numbers), Util.Shuffle(numbers)];
+        }
 
-        var first = Util.Shuffle(numbers);
-        var second = Util.Shuffle(words);
-        _services.Clock.Now = _services.Clock.Now.AddMilliseconds(1);
-        var later = Util.Shuffle(numbers);
+        var first = ThreeShuffles(3);
+        Assert.Equal(3, first.Distinct(new SequenceComparer()).Count());
+        Assert.Equal(first, ThreeShuffles(3));
+        Assert.NotEqual(first, ThreeShuffles(4));
+    }
 
-        Assert.Equal(first.Select(n => "w" + n), second);
-        Assert.NotEqual(first, later);
+    private sealed class SequenceComparer : IEqualityComparer<List<int>>
+    {
+        public bool Equals(List<int>? a, List<int>? b) => a!.SequenceEqual(b!);
+        public int GetHashCode(List<int> list) => list.Aggregate(17, (h, n) => h * 31 + n);
     }
 
     [Fact]

@@ -71,6 +71,10 @@ public sealed class AdvertsAndStartupTests : IDisposable
 
         _host.Tap("btn_AdvertClose");
         _host.Step();
+        Assert.True(_host.Shows("HouseAdvert"));
+        _host.RunFor(HouseAdvertView.DeafSeconds);
+        _host.Tap("btn_AdvertClose");
+        _host.Step();
         Assert.Null(_host.Find("HouseAdvert"));
         Ads.ShowInt();
         _host.Step();
@@ -87,6 +91,9 @@ public sealed class AdvertsAndStartupTests : IDisposable
         Ads.ShowInt();
         _host.Step();
         var title = _host.Text("lbl_AdvertActivity");
+        _host.Tap("btn_AdvertPlay");
+        Assert.Equal("SplashScene", _host.World.CurrentScene);
+        _host.RunFor(HouseAdvertView.DeafSeconds);
 
         _host.Tap("btn_AdvertPlay");
         _host.Step();
@@ -126,6 +133,7 @@ public sealed class AdvertsAndStartupTests : IDisposable
         Ads.ShowV4VC(rewards.Add);
         _host.RunFor(2);
         _host.Tap("btn_AdvertClose");
+        Assert.Null(_host.Find("HouseAdvert"));
         Assert.Empty(rewards);
 
         Assert.False(Ads.IsV4VCReady());
@@ -136,6 +144,45 @@ public sealed class AdvertsAndStartupTests : IDisposable
         _host.Tap("btn_AdvertClose");
         Assert.Equal([true], rewards);
         Assert.True(Ads.IsV4VCReady());
+    }
+
+    [Fact]
+    public void A_video_initialised_again_still_pays_its_reward_once()
+    {
+        _host.Load("SplashScene");
+        var rewards = new List<bool>();
+        Ads.InitVideo();
+        Ads.InitVideo();
+        new TB_AdMobAd().InitVideo();
+
+        Ads.ShowV4VC(rewards.Add);
+        _host.RunFor(5.5);
+        _host.Tap("btn_AdvertClose");
+        Assert.Equal([true], rewards);
+
+        Ads.ShowV4VC(rewards.Add);
+        _host.RunFor(1);
+        _host.Tap("btn_AdvertClose");
+        Assert.Equal([true], rewards);
+    }
+
+    [Fact]
+    public void Adverts_offer_only_activities_the_game_can_open()
+    {
+        _host.Load("SplashScene");
+        var offered = new HashSet<string>();
+        for (var i = 0; i < 40; i++)
+        {
+            Ads.RefreshInt();
+            Ads.ShowInt();
+            _host.Step();
+            offered.Add(_host.Text("lbl_AdvertActivity"));
+            _host.Back();
+            _host.Step();
+        }
+        var open = GameModes.All.Where(m => _host.World.Scenes.Contains(m.Scene)).DistinctBy(m => m.Scene).Select(m => m.Caption + "?").ToHashSet();
+        Assert.True(open.Count > 1);
+        Assert.Equal(open, offered);
     }
 
     [Fact]

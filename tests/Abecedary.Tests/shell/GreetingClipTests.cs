@@ -23,11 +23,11 @@ public sealed class GreetingClipTests : IDisposable
 
     private string CacheFile => Path.Combine(_data, Clip + ".wav");
 
-    private HeadlessHost Home(string? address)
+    private HeadlessHost Home(string? address, double timeout = 20)
     {
         if (address != null)
         {
-            File.WriteAllText(Path.Combine(_data, "BuildSettings"), $$"""{"downloadClipUrl": "{{address}}"}""");
+            File.WriteAllText(Path.Combine(_data, "BuildSettings"), $$"""{"downloadClipUrl": "{{address}}", "downloadTimeoutSeconds": {{timeout}}}""");
         }
         _host = new HeadlessHost(GameScenes.Catalog(), _data);
         _host.Load("SplashScene");
@@ -86,6 +86,29 @@ public sealed class GreetingClipTests : IDisposable
         Assert.Contains(host.Log.Lines, l => l.StartsWith("error: clip from", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(Stall.AfterTheHeaders)]
+    [InlineData(Stall.AfterHalfTheBody)]
+    [InlineData(Stall.NeverSendingTheLength)]
+    [InlineData(Stall.SendingTooMuch)]
+    public void A_download_that_stalls_or_runs_on_is_given_up_within_its_time_and_size_and_the_button_works_again(Stall stall)
+    {
+        _server.Body = Wav.Tone();
+        _server.Stall = stall;
+        var host = Home(_server.Url, timeout: 1);
+        var started = DateTime.UtcNow;
+
+        Assert.True(TapAndWait(host));
+
+        Assert.InRange((DateTime.UtcNow - started).TotalSeconds, 0, 4);
+        Assert.Equal(0, Greetings);
+        Assert.False(File.Exists(CacheFile));
+        Assert.Contains(host.Log.Lines, l => l.StartsWith("error: clip from", StringComparison.Ordinal));
+        _server.Stall = Stall.Never;
+        Assert.True(TapAndWait(host));
+        Assert.Equal(1, Greetings);
+    }
+
     [Fact]
     public void A_cached_file_that_is_not_a_wav_is_fetched_again_and_replaced()
     {
@@ -117,6 +140,8 @@ public sealed class GreetingClipTests : IDisposable
         Assert.Equal(3, host.ClipsPlayed.Count(c => c.Path == "Sounds/onec/ButtonTap"));
     }
 
+    public enum Stall { Never, AfterTheHeaders, AfterHalfTheBody, NeverSendingTheLength, SendingTooMuch }
+
     /// <summary>A one-file HTTP server on loopback.</summary>
     private sealed class ClipServer : IDisposable
     {
@@ -136,6 +161,7 @@ public sealed class GreetingClipTests : IDisposable
         public byte[] Body { get; set; } = [];
         public int Status { get; set; } = 200;
         public TimeSpan Delay { get; set; }
+        public Stall Stall { get; set; }
         public int Requests => Volatile.Read(ref _requests);
 
         private async Task Serve()
@@ -154,8 +180,54 @@ public sealed class GreetingClipTests : IDisposable
                 Interlocked.Increment(ref _requests);
                 await Task.Delay(Delay);
                 context.Response.StatusCode = Status;
-                await context.Response.OutputStream.WriteAsync(Body);
-                context.Response.Close();
+                _ = Answer(context.Response, Stall);
+            }
+        }
+
+        private async Task Answer(HttpListenerResponse response, Stall stall)
+        {
+            try
+            {
+                var output = response.OutputStream;
+                switch (stall)
+                {
+                    case Stall.AfterTheHeaders:
+                        response.ContentLength64 = Body.Length;
+                        await output.FlushAsync();
+                        await Task.Delay(TimeSpan.FromSeconds(30));
+                        break;
+                    case Stall.AfterHalfTheBody:
+                        response.ContentLength64 = Body.Length;
+                        await output.WriteAsync(Body.AsMemory(0, Body.Length / 2));
+                        await output.FlushAsync();
+                        await Task.Delay(TimeSpan.FromSeconds(30));
+                        break;
+                    case Stall.NeverSendingTheLength:
+                        response.SendChunked = true;
+                        for (var i = 0; i < 300; i++)
+                        {
+                            await output.WriteAsync(Body.AsMemory(0, 64));
+                            await output.FlushAsync();
+                            await Task.Delay(100);
+                        }
+                        break;
+                    case Stall.SendingTooMuch:
+                        response.SendChunked = true;
+                        var chunk = new byte[1024 * 1024];
+                        for (var i = 0; i < 64; i++)
+                        {
+                            await output.WriteAsync(chunk);
+                        }
+                        break;
+                    default:
+                        await output.WriteAsync(Body);
+                        break;
+                }
+                response.Close();
+            }
+            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or IOException)
+            {
+                // The game gave up on the answer, as it should.
             }
         }
 

@@ -7,12 +7,12 @@ namespace Abecedary.Foundation;
 public static partial class Util
 {
     /// <summary>
-    /// A shuffled copy (Fisher–Yates from the back). The generator is seeded with the millisecond of
-    /// the local clock, so two shuffles of equal-length lists in one millisecond match.
+    /// A shuffled copy (Fisher–Yates from the back), drawn from the game's one random source, so
+    /// shuffles in one frame differ and a test's seed fixes them all.
     /// </summary>
     public static List<T> Shuffle<T>(List<T> list)
     {
-        var random = new SeededRandom(Services.LocalClock.Now.Millisecond);
+        var random = Services.Random;
         var shuffled = new List<T>(list);
         var n = shuffled.Count;
         while (n > 1)

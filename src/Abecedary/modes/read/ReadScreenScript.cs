@@ -52,6 +52,17 @@ public sealed class ReadScreenScript : SceneController
     public ReadAlphabet? currentReadAlphabet { get; private set; }
     public Word? currentWord { get; private set; }
 
+    // The presented letter is a state: its presentation, its controls' return and its auto-advance end when another starts.
+    private readonly Scope _letter;
+    private Routine? _advance;
+    private double _advanceDue;
+    private double? _advanceHeld;
+
+    public ReadScreenScript()
+    {
+        _letter = new Scope(this);
+    }
+
     protected internal override void Start()
     {
         StartRoutine(FisrtAudio());
@@ -79,11 +90,11 @@ public sealed class ReadScreenScript : SceneController
         {
             if (m_ExitScreen.ActiveSelf)
             {
-                m_ExitScreen.SetActive(false);
+                CloseExitScreen();
             }
             else if (m_BackButton.ActiveSelf)
             {
-                ShowExitScreen();
+                ShowExitScreen(holdAdvance: true);
             }
             return;
         }
@@ -198,7 +209,7 @@ public sealed class ReadScreenScript : SceneController
         m_Table.Reposition();
         MoveHighlighter(tile);
         m_Highligher.SetActive(true);
-        StartRoutine(ReDrawAlphabet());
+        StartPresentation();
     }
 
     /// <summary>Chooses the letter with this number and draws one of its allowed words at random.</summary>
@@ -228,7 +239,6 @@ public sealed class ReadScreenScript : SceneController
         {
             return;
         }
-        CancelInvoke(nameof(ShowActionScreen));
         isTouchEnable = false;
         iIndex = position;
         LoadQuation(LetterNumberOfTile(tile));
@@ -243,7 +253,7 @@ public sealed class ReadScreenScript : SceneController
         Lift(tile);
         m_Table.Reposition();
         MoveHighlighter(tile);
-        StartRoutine(ReDrawAlphabet());
+        StartPresentation();
     }
 
     public void LeftArrowButtonOnTap()
@@ -268,9 +278,8 @@ public sealed class ReadScreenScript : SceneController
         {
             return;
         }
-        CancelInvoke(nameof(ShowActionScreen));
         isTouchEnable = false;
-        StartRoutine(ReDrawAlphabet());
+        StartPresentation();
     }
 
     public void BackButtonOnTap()
@@ -279,15 +288,14 @@ public sealed class ReadScreenScript : SceneController
         {
             return;
         }
-        CancelInvoke(nameof(ShowActionScreen));
         PlaySoundClipFromResource(ButtonTapClip);
-        ShowExitScreen();
+        ShowExitScreen(holdAdvance: false);
     }
 
     public void ResumeButtonOnTap()
     {
         PlaySoundClipFromResource(ButtonTapClip);
-        m_ExitScreen.SetActive(false);
+        CloseExitScreen();
     }
 
     public void ExitButtonOnTap()
@@ -319,8 +327,11 @@ public sealed class ReadScreenScript : SceneController
         }
     }
 
+    /// <summary>Presents the current letter; whatever the letter before had scheduled ends first.</summary>
+    private void StartPresentation() => _letter.Restart().Start(ReDrawAlphabet());
+
     /// <summary>Presents the current letter with its word: letter, "for", picture, word and its tiles.</summary>
-    public IEnumerator ReDrawAlphabet()
+    private IEnumerator ReDrawAlphabet()
     {
         Util.Log("iIndex : " + iIndex);
         m_BackButton.SetActive(false);
@@ -338,21 +349,21 @@ public sealed class ReadScreenScript : SceneController
         var name = currentReadAlphabet?.Name ?? "";
         m_lbl_Alphabet.Text = name;
         m_lbl_Alphabet.Color = ReadColors.OfLetter(name) with { A = 0 };
-        World.Tweens.Alpha(m_lbl_Alphabet.GameObject, 1, 0.5f, Ease.EaseIn);
+        _letter.Track(World.Tweens.Alpha(m_lbl_Alphabet.GameObject, 1, 0.5f, Ease.EaseIn));
         ShowArrows();
         PlayContentClip(LetterClips, currentReadAlphabet?.ClipName);
         yield return Wait.Seconds(1);
 
-        World.Tweens.Alpha(m_lbl_For.GameObject, 1, 0.5f, Ease.EaseIn);
+        _letter.Track(World.Tweens.Alpha(m_lbl_For.GameObject, 1, 0.5f, Ease.EaseIn));
         PlaySoundClipFromResource("Sounds/onec/for");
         yield return Wait.Seconds(0.4);
 
-        World.Tweens.Alpha(m_spr_AlphabetImage.GameObject, 1, 0.5f, Ease.EaseIn);
+        _letter.Track(World.Tweens.Alpha(m_spr_AlphabetImage.GameObject, 1, 0.5f, Ease.EaseIn));
         yield return Wait.Seconds(0.5);
 
         PlayContentClip(WordClips, currentWord?.WordClipName);
         SpellWord(currentWord?.WordName ?? "");
-        Invoke(VisiableButton, 2f);
+        _letter.After(2f, VisiableButton);
     }
 
     /// <summary>One flat tile per character, each growing in 0.11 s after the one before.</summary>
@@ -383,11 +394,16 @@ public sealed class ReadScreenScript : SceneController
 
     public void VisiableButton()
     {
-        CancelInvoke(nameof(VisiableButton));
         isTouchEnable = true;
         m_BackButton.SetActive(true);
         m_ReplayButton.SetActive(true);
-        Invoke(ShowActionScreen, 3.5f);
+        ScheduleAdvance(3.5f);
+    }
+
+    private void ScheduleAdvance(double seconds)
+    {
+        _advanceDue = World.Time.Time + seconds;
+        _advance = _letter.After((float)seconds, ShowActionScreen);
     }
 
     /// <summary>Auto-play: moves on to the next letter, from the last back to the first.</summary>
@@ -429,8 +445,14 @@ public sealed class ReadScreenScript : SceneController
         Destroy(fx, 3.1f);
     }
 
-    private void ShowExitScreen()
+    /// <summary>
+    /// Nothing advances under the exit screen. The back button gives up the pending auto-advance; the
+    /// back key only holds it, and closing the screen gives back the time it still had.
+    /// </summary>
+    private void ShowExitScreen(bool holdAdvance)
     {
+        _advanceHeld = holdAdvance && _advance is { IsDone: false } ? Math.Max(0, _advanceDue - World.Time.Time) : null;
+        _advance?.Stop();
         m_ExitScreen.SetActive(true);
         var panel = m_ExitScreen.FindChild("ExitScreenPanel");
         if (panel != null)
@@ -438,6 +460,16 @@ public sealed class ReadScreenScript : SceneController
             panel.LocalScale = new Vector3(0.85f, 0.85f, 1);
             World.Tweens.Scale(panel, Vector3.One, 0.18f, Ease.EaseOut);
         }
+    }
+
+    private void CloseExitScreen()
+    {
+        m_ExitScreen.SetActive(false);
+        if (_advanceHeld is { } left)
+        {
+            ScheduleAdvance(left);
+        }
+        _advanceHeld = null;
     }
 
     private void ShowArrows()

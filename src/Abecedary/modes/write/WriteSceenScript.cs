@@ -16,7 +16,6 @@ namespace Abecedary.Modes.Write;
 /// </summary>
 public sealed class WriteSceenScript : SceneController
 {
-    public const string ShowActionScreenName = nameof(ShowActionScreen);
     public const float PlayAreaShift = 50;
 
     private static readonly string[] TallSmallLetters = ["B", "D", "F", "H", "I", "K", "L"];
@@ -56,7 +55,15 @@ public sealed class WriteSceenScript : SceneController
 
     private Vector3 _playWidget1Home;
     private Vector3 _playWidget3Home;
-    private Routine? _presentation;
+
+    // The current letter is a state: its presentation, praise, auto-advance and tweens end when another letter is chosen.
+    private readonly Scope _letter;
+    private Routine? _advance;
+
+    public WriteSceenScript()
+    {
+        _letter = new Scope(this);
+    }
 
     private static Settings Settings => Settings.get();
 
@@ -95,7 +102,7 @@ public sealed class WriteSceenScript : SceneController
             m_BackButton?.SetActive(false);
             _DrawLine?.m_EraserButton?.SetActive(false);
             _DrawLine?.m_ReplayButton?.SetActive(false);
-            StartRoutine(CallShowActionScreen(0.5f));
+            _letter.Start(CallShowActionScreen(0.5f));
         }
         if (Input.BackPressed)
         {
@@ -237,7 +244,7 @@ public sealed class WriteSceenScript : SceneController
         {
             return;
         }
-        CancelInvoke(ShowActionScreenName);
+        _letter.End();
         _DrawLine?.Erase();
         isRadyToShowActionScreen = false;
         m_Table?.GameObject.Parent?.SetActive(true);
@@ -272,16 +279,15 @@ public sealed class WriteSceenScript : SceneController
         }
     }
 
-    /// <summary>Presents the current letter; a presentation still running gives way to the new one.</summary>
-    public void StartRedraw()
-    {
-        StopRoutine(_presentation);
-        _presentation = StartRoutine(ReDrawAlphabet());
-    }
+    /// <summary>Presents the current letter; whatever the letter before had scheduled ends first.</summary>
+    public void StartRedraw() => _letter.Restart().Start(ReDrawAlphabet());
 
-    public IEnumerator ReDrawAlphabet()
+    /// <summary>
+    /// Presents the letter. Its points are shown and counted from the first frame (the star meter's
+    /// reset comes first), so a child still tracing the letter before cannot finish this one.
+    /// </summary>
+    private IEnumerator ReDrawAlphabet()
     {
-        CancelInvoke(ShowActionScreenName);
         m_LineAlphabetContaimer?.SetActive(true);
         m_BackButton?.SetActive(false);
         isDrawEnable = true;
@@ -292,6 +298,7 @@ public sealed class WriteSceenScript : SceneController
         ToGrandparentOrigin(m_lbl_Alphabet1?.GameObject);
         ToGrandparentOrigin(m_LineAlphabetContaimer);
         HideGuideImages();
+        MessageBus.Instance.SendMessage(new GameMessage(GameMessageType.RESET_ALPHABET, IntValue: iID));
         yield return Wait.Seconds(0.1);
 
         if (m_lbl_Alphabet1 != null)
@@ -329,14 +336,13 @@ public sealed class WriteSceenScript : SceneController
         {
             arrLineAlphabet[iID]?.SetActive(true);
         }
-        MessageBus.Instance.SendMessage(new GameMessage(GameMessageType.RESET_ALPHABET, IntValue: iID));
         yield return Wait.Seconds(0.5);
 
         isTouchEnable = true;
         m_BackButton?.SetActive(true);
     }
 
-    public IEnumerator CallShowActionScreen(float delay)
+    private IEnumerator CallShowActionScreen(float delay)
     {
         yield return Wait.Seconds(delay);
         isRadyToShowActionScreen = true;
@@ -347,13 +353,12 @@ public sealed class WriteSceenScript : SceneController
         _DrawLine?.m_EraserButton?.SetActive(false);
         _DrawLine?.m_ReplayButton?.SetActive(true);
         m_BackButton?.SetActive(true);
-        Invoke(ShowActionScreen, 3.5f);
+        _advance = _letter.After(3.5f, ShowActionScreen);
     }
 
     /// <summary>Auto-advance to the next letter, the first after the last; a one-letter strip presents its letter again.</summary>
     public void ShowActionScreen()
     {
-        CancelInvoke(ShowActionScreenName);
         if (!Settings.bAutoPlay || !isRadyToShowActionScreen)
         {
             return;
@@ -383,7 +388,7 @@ public sealed class WriteSceenScript : SceneController
         m_PauseScreen?.SetActive(true);
         isDrawEnable = false;
         Settings.isPauseScreenOpen = true;
-        CancelInvoke(ShowActionScreenName);
+        _advance?.Stop();
     }
 
     public void ResumeButtonOnTap()
@@ -439,7 +444,6 @@ public sealed class WriteSceenScript : SceneController
         {
             if (l != null)
             {
-                World.Tweens.Running(l.GameObject, TweenKind.Alpha)?.Stop();
                 l.Alpha = alpha;
             }
         }
@@ -451,7 +455,7 @@ public sealed class WriteSceenScript : SceneController
         {
             if (l != null)
             {
-                World.Tweens.Alpha(l.GameObject, alpha, seconds, Ease.EaseIn);
+                _letter.Track(World.Tweens.Alpha(l.GameObject, alpha, seconds, Ease.EaseIn));
             }
         }
     }
@@ -471,7 +475,6 @@ public sealed class WriteSceenScript : SceneController
         {
             return;
         }
-        World.Tweens.Running(go, TweenKind.Position)?.Stop();
         go.LocalPosition = new Vector3(-(go.Parent?.LocalPosition.X ?? 0), 0, 1);
     }
 
@@ -479,7 +482,7 @@ public sealed class WriteSceenScript : SceneController
     {
         if (go != null)
         {
-            World.Tweens.Position(go, new Vector3(0, 0, 1), 0.5f);
+            _letter.Track(World.Tweens.Position(go, new Vector3(0, 0, 1), 0.5f));
         }
     }
 

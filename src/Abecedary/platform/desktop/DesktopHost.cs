@@ -42,11 +42,13 @@ public sealed class DesktopHost : Game
     private double _lastActivity;
     private long _lastChange = -1;
     private NVec2 _lastMouse;
+    private WindowMemory.State _windowed;
 
     public DesktopHost(SceneCatalog scenes, HostOptions options, Action<World> onStart)
     {
         _scenes = scenes;
         _options = options;
+        _windowed = new WindowMemory.State(options.Width, options.Height, false);
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
@@ -76,6 +78,20 @@ public sealed class DesktopHost : Game
         });
     }
 
+    /// <summary>Why no window can be opened here (no display to show it on), or null when one can.</summary>
+    public static string? MissingDisplay()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("SDL_VIDEODRIVER") is { Length: > 0 })
+        {
+            return null;
+        }
+        var x = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        return string.IsNullOrEmpty(x) && string.IsNullOrEmpty(wayland)
+            ? "no display to open the window on (DISPLAY is not set): start it from a desktop session, or under xvfb-run"
+            : null;
+    }
+
     /// <summary>Time from process start to the first frame on screen, once drawn.</summary>
     public TimeSpan? FirstFrameAt { get; private set; }
 
@@ -85,9 +101,33 @@ public sealed class DesktopHost : Game
         _mouseWatch = MouseWatch.Start();
         Window.KeyDown += OnKeyDown;
         Window.TextInput += (_, e) => { if (!char.IsControl(e.Character)) { _typed.Append(e.Character); } };
-        Window.ClientSizeChanged += (_, _) => _drawnChange = -1;
+        Window.ClientSizeChanged += (_, _) => OnResized();
         _firstScene.GetAwaiter().GetResult();
+        RestoreWindow();
         _frameClock.Start();
+    }
+
+    private void RestoreWindow()
+    {
+        if (_options.WindowChosen || new WindowMemory(Platform.Services.Preferences).Load() is not { } kept)
+        {
+            return;
+        }
+        _windowed = kept with { Fullscreen = false };
+        _graphics.PreferredBackBufferWidth = kept.Width;
+        _graphics.PreferredBackBufferHeight = kept.Height;
+        _graphics.IsFullScreen = kept.Fullscreen;
+        _graphics.ApplyChanges();
+    }
+
+    private void OnResized()
+    {
+        _drawnChange = -1;
+        var bounds = Window.ClientBounds;
+        if (!_graphics.IsFullScreen && bounds.Width >= 320 && bounds.Height >= 240)
+        {
+            _windowed = new WindowMemory.State(bounds.Width, bounds.Height, false);
+        }
     }
 
     protected override void LoadContent() => _renderer = new Renderer(GraphicsDevice, _fonts, _pictures);
@@ -224,6 +264,14 @@ public sealed class DesktopHost : Game
 
     protected override void UnloadContent()
     {
+        try
+        {
+            new WindowMemory(Platform.Services.Preferences).Save(_windowed with { Fullscreen = _graphics.IsFullScreen });
+        }
+        catch (Exception e)
+        {
+            Platform.Services.Log.Error("the window's size was not kept: " + e.Message);
+        }
         _renderer?.Dispose();
         (_audio as IDisposable)?.Dispose();
         (Platform.Services.Preferences as IDisposable)?.Dispose();

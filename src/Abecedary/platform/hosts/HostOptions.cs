@@ -8,6 +8,9 @@ public sealed record HostOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
+
+    /// <summary>True when the command line chose the window's size or fullscreen; the remembered state then waits.</summary>
+    public bool WindowChosen { get; init; }
     public bool Mute { get; init; }
     public bool NoAdverts { get; init; }
     public string? Screenshot { get; init; }

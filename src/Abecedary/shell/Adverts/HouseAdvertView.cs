@@ -7,11 +7,16 @@ using Abecedary.Shell.Ui;
 namespace Abecedary.Shell.Adverts;
 
 /// <summary>
-/// The full-screen house advert: a card for one activity with a big close button that works at once,
-/// and a button that opens the activity. It takes all input while shown; the back key closes it.
+/// The full-screen house advert: a card for one activity with a big close button, and a button that
+/// opens the activity. It takes all input while shown; the back key closes it. Taps in its first half
+/// second are ignored, since they were meant for the screen that was there, and its buttons stand
+/// clear of the middle and the bottom row where the screens before it keep theirs.
 /// </summary>
 public sealed class HouseAdvertView : ModalOverlay
 {
+    /// <summary>How long after it appears the advert starts taking taps.</summary>
+    public const double DeafSeconds = 0.5;
+
     private double _shownAt;
     private bool _rewarded;
     private Label? _countdown;
@@ -36,19 +41,17 @@ public sealed class HouseAdvertView : ModalOverlay
         card.AddComponent<Sprite>(s => { s.SpriteName = "Panel"; s.Kind = SpriteKind.Sliced; s.Size = new Vector2(760, 560); s.Depth = 1; });
         Buttons.Caption(card, "lbl_AdvertTitle", "Have you tried", 0, 210, 600, 40, Rgba.FromHex("#6A6290"), 3, null, Fonts.Title);
         Buttons.Caption(card, "lbl_AdvertActivity", activity.Caption + "?", 0, 150, 640, 64, Rgba.FromHex("#F2994A"), 3, null, Fonts.Title);
-        var picture = card.AddChild("Picture", 0, -10);
+        var picture = card.AddChild("Picture", -170, -40);
         picture.AddComponent<Sprite>(s => { s.SpriteName = activity.Picture; s.Size = new Vector2(230, 230); s.Depth = 2; });
-        var play = Buttons.Wide(card, "btn_AdvertPlay", "Button_Wide", "Let's play!", 0, -200, new Vector2(300, 100));
+        var play = Buttons.Wide(card, "btn_AdvertPlay", "Button_Wide", "Let's play!", 170, -20, new Vector2(300, 100));
         var close = Buttons.Image(card, "btn_AdvertClose", "Btn_No", 340, 240, 120, 4);
-        var countdown = Buttons.Caption(card, "lbl_AdvertCountdown", "", 0, -265, 400, 26, Rgba.FromHex("#8A84A8"), 3);
-        var view = root.AddComponent<HouseAdvertView>(v => { v.Mode = activity; v._countdown = countdown; });
-        Buttons.OnTap(close, _ => view.Close());
-        Buttons.OnTap(play, _ => view.OpenActivity());
+        var countdown = Buttons.Caption(card, "lbl_AdvertCountdown", "", 0, -230, 600, 26, Rgba.FromHex("#8A84A8"), 3);
+        var view = root.AddComponent<HouseAdvertView>(v => { v.Mode = activity; v._countdown = countdown; v._shownAt = world.Time.UnscaledTime; });
+        Buttons.OnTap(close, _ => view.WhenListening(view.Close));
+        Buttons.OnTap(play, _ => view.WhenListening(view.OpenActivity));
         Buttons.OnLayer(root, DrawLayer.Overlay, 20);
         return Open(world, root);
     }
-
-    protected internal override void Start() => _shownAt = Time.UnscaledTime;
 
     protected internal override void Update()
     {
@@ -69,6 +72,14 @@ public sealed class HouseAdvertView : ModalOverlay
     }
 
     protected override void OnClosed() => Closed?.Invoke();
+
+    private void WhenListening(Action action)
+    {
+        if (Time.UnscaledTime - _shownAt >= DeafSeconds)
+        {
+            action();
+        }
+    }
 
     private void OpenActivity()
     {

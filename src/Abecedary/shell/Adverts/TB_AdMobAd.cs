@@ -141,17 +141,26 @@ public sealed class TB_AdMobAd : Behaviour
         bannerViewBottom?.Hide();
     }
 
+    /// <summary>Takes the rewarded video and loads it; its handlers are subscribed once, however often this runs.</summary>
     public void InitVideo()
     {
-        rewardBasedVideo = HouseRewardedVideo.Instance;
-        rewardBasedVideo.OnAdLoaded += () => Util.Log("HandleRewardBasedVideoLoaded event received");
-        rewardBasedVideo.OnAdFailedToLoad += message => Util.Log("HandleRewardBasedVideoFailedToLoad event received with message: " + message);
-        rewardBasedVideo.OnAdOpening += () => Util.Log("HandleRewardBasedVideoOpened event received");
-        rewardBasedVideo.OnAdStarted += () => Util.Log("HandleRewardBasedVideoStarted event received");
-        rewardBasedVideo.OnAdRewarded += HandleRewardBasedVideoRewarded;
-        rewardBasedVideo.OnAdClosed += HandleRewardBasedVideoClosed;
-        rewardBasedVideo.OnAdLeavingApplication += () => Util.Log("HandleRewardBasedVideoLeftApplication event received");
+        if (rewardBasedVideo != HouseRewardedVideo.Instance)
+        {
+            rewardBasedVideo = HouseRewardedVideo.Instance;
+            SubscribeVideoHandlers(rewardBasedVideo);
+        }
         rewardBasedVideo.LoadAd(GetAdRequest(), Build.RewardVideoAdUnitId);
+    }
+
+    private void SubscribeVideoHandlers(HouseRewardedVideo video)
+    {
+        video.OnAdLoaded += () => Util.Log("HandleRewardBasedVideoLoaded event received");
+        video.OnAdFailedToLoad += message => Util.Log("HandleRewardBasedVideoFailedToLoad event received with message: " + message);
+        video.OnAdOpening += () => Util.Log("HandleRewardBasedVideoOpened event received");
+        video.OnAdStarted += () => Util.Log("HandleRewardBasedVideoStarted event received");
+        video.OnAdRewarded += HandleRewardBasedVideoRewarded;
+        video.OnAdClosed += HandleRewardBasedVideoClosed;
+        video.OnAdLeavingApplication += () => Util.Log("HandleRewardBasedVideoLeftApplication event received");
     }
 
     public void LoadV4VC()
@@ -196,7 +205,10 @@ public sealed class TB_AdMobAd : Behaviour
     private void HandleRewardBasedVideoClosed()
     {
         Util.Log("[TamberlyAdMobAd] + HandleRewardBasedVideoClosed");
-        if (_Callback != null && isVideoCompleted)
+        // One video pays once: the next close starts from unwatched, whichever reference showed it.
+        var completed = isVideoCompleted;
+        isVideoCompleted = false;
+        if (_Callback != null && completed)
         {
             LoadV4VC();
             _Callback(true);

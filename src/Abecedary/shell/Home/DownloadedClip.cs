@@ -8,8 +8,11 @@ namespace Abecedary.Shell.Home;
 /// A WAV clip fetched from its address once and kept in the data folder. The cached copy is used when it
 /// decodes; a copy that does not is fetched again. Nothing is cached unless it decodes as WAV.
 /// </summary>
-public sealed class DownloadedClip(string clipName, string dataFolder, string address)
+public sealed class DownloadedClip(string clipName, string dataFolder, string address, TimeSpan timeout)
 {
+    /// <summary>A greeting is seconds of sound: anything far larger is not the clip.</summary>
+    public const int MaxBytes = 8 * 1024 * 1024;
+
     public string CachePath { get; } = Path.Combine(dataFolder, clipName + ".wav");
 
     /// <summary>The decoded clip once <see cref="Fetch"/> has finished, or none when it failed.</summary>
@@ -20,7 +23,7 @@ public sealed class DownloadedClip(string clipName, string dataFolder, string ad
         if (File.Exists(CachePath))
         {
             Util.Log("File Exists : YES");
-            var cached = WebRequest.Get(new Uri(CachePath).AbsoluteUri);
+            var cached = WebRequest.Get(new Uri(CachePath).AbsoluteUri, timeout, MaxBytes);
             yield return Wait.Until(() => cached.IsDone);
             Clip = WavClip.Decode(clipName, cached.Bytes);
             if (Clip != null)
@@ -36,7 +39,7 @@ public sealed class DownloadedClip(string clipName, string dataFolder, string ad
             Services.Log.Error($"no clip at \"{address}\"");
             yield break;
         }
-        var request = WebRequest.Get(url);
+        var request = WebRequest.Get(url, timeout, MaxBytes);
         yield return Wait.Until(() => request.IsDone);
         Clip = WavClip.Decode(clipName, request.Bytes);
         if (request.Error != null || Clip == null)

@@ -149,7 +149,7 @@ public sealed class SplashSceneScript : SceneController
     {
         isSoundTapEnable = false;
         Util.Log("LoadSound : CLICK");
-        var clip = new DownloadedClip("cid_1319779221_1", Services.DataFolder, BuildSettings.Current.DownloadClipUrl);
+        var clip = new DownloadedClip("cid_1319779221_1", Services.DataFolder, BuildSettings.Current.DownloadClipUrl, BuildSettings.Current.DownloadTimeout);
         yield return StartRoutine(clip.Fetch());
         if (clip.Clip != null)
         {

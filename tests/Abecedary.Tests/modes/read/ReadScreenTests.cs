@@ -172,8 +172,10 @@ public sealed class ReadScreenTests
         Assert.Equal(["a", "a", "b"], stage.LettersSpoken());
     }
 
-    [Fact]
-    public void The_back_key_toggles_the_exit_screen_only_when_back_is_offered_and_keeps_auto_play_going()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Under_the_back_keys_exit_screen_nothing_advances_and_closing_it_resumes_where_it_was(bool closeWithKey)
     {
         using var stage = ReadStage.Open();
         stage.Host.RunFor(ReadStage.FirstPresentationAt(26) + 1);
@@ -181,12 +183,28 @@ public sealed class ReadScreenTests
         Assert.False(stage.Screen.m_ExitScreen.ActiveSelf);
 
         stage.RunUntilIdle();
+        // One of the 3.5 s before the auto-advance goes by; 2.5 s are left when the exit screen opens.
+        stage.Host.RunFor(1);
         stage.Host.Back();
+        var opened = stage.Host.Time;
         Assert.True(stage.Screen.m_ExitScreen.ActiveSelf);
-        stage.Host.RunFor(3.7);
-        Assert.Equal(["a", "b"], stage.LettersSpoken());
-        stage.Host.Back();
+        stage.Host.RunFor(10);
+        Assert.Empty(stage.ClipsSince(opened));
+        Assert.Equal("A", stage.Screen.m_lbl_Alphabet.Text);
+
+        if (closeWithKey)
+        {
+            stage.Host.Back();
+        }
+        else
+        {
+            stage.Tap("ResumeButton");
+        }
         Assert.False(stage.Screen.m_ExitScreen.ActiveSelf);
+        stage.Host.RunFor(2.3);
+        Assert.Equal(["a"], stage.LettersSpoken());
+        stage.Host.RunFor(0.5);
+        Assert.Equal(["a", "b"], stage.LettersSpoken());
     }
 
     [Fact]
