@@ -2,6 +2,7 @@ using Abecedary.Games.Cards.Find;
 using Abecedary.Games.Cards.Memory;
 using Abecedary.Games.Matching;
 using Abecedary.Modes.Read;
+using Abecedary.Modes.Spell;
 using Abecedary.Modes.Write;
 using Abecedary.Shell.ModeSelection;
 
@@ -18,7 +19,7 @@ public static class GameModes
         new("ReadScene", "m_ReadButton", "Read", "Mode_Read", s => ref s.bTapOnReadButton, ReadScene.Build),
         new("WriteScene", "m_WriteUpperButton", "Trace ABC", "Mode_WriteCapital", s => ref s.bTapOnBigWriteButton, WriteScene.Build) { Prepare = s => s.isCapLockOn = true },
         new("WriteScene", "m_WriteLowerButton", "Trace abc", "Mode_WriteSmall", s => ref s.bTapOnSmallWriteButton, WriteScene.Build) { Prepare = s => s.isCapLockOn = false },
-        new("SpellScene", "m_SpellButton", "Spell", "Mode_Spell", s => ref s.bTapOnSpellButton, null),
+        new("SpellScene", "m_SpellButton", "Spell", "Mode_Spell", s => ref s.bTapOnSpellButton, SpellScene.Build),
         new("CardMiniScene", "m_CardScene", "Memory", "Mode_Cards", s => ref s.bTapOnCardButton, CardMiniScene.Build),
         new("FindObjectScene", "m_FindObjectButton", "Find it", "Mode_Find", null, FindObjectScene.Build),
         new("ShapeMiniScene", "m_ShapeScene", "Shapes", "Mode_Shapes", null, null),

@@ -58,7 +58,7 @@ public static class WriteScene
         drawLine.m_ReplayButton = Buttons.Image(root, "ReplayButton", "Btn_Replay", 515, -95, 110, 6);
         var left = Buttons.Image(root, "LeftArrowButton", "Btn_ArrowLeft", -427, BoardCentre.Y, 76, 6);
         var right = Buttons.Image(root, "RightArrowButton", "Btn_ArrowRight", 427, BoardCentre.Y, 76, 6);
-        var (pauseScreen, resume, exit) = PauseScreen(root);
+        var (pauseScreen, resume, exit) = Buttons.PauseScreen(root);
 
         screen.wdg_1PlayWidget = playArea1;
         screen.wdg_3PlayWidget = playArea3;
@@ -243,14 +243,5 @@ public static class WriteScene
             m.Handler = handler;
         });
         return panel;
-    }
-
-    private static (GameObject Screen, GameObject Resume, GameObject Exit) PauseScreen(GameObject root)
-    {
-        var (screen, panel) = Buttons.DimmedScreen(root, "m_PauseScreen", new Vector2(480, 260));
-        var resume = Buttons.Image(panel, "ResumeButton", "Btn_Resume", -105, 0, 150, 2);
-        var exit = Buttons.Image(panel, "ExitButton", "Btn_Home", 105, 0, 150, 2);
-        Buttons.OnLayer(screen, DrawLayer.Overlay, 0);
-        return (screen, resume, exit);
     }
 }

@@ -1,6 +1,7 @@
 using Abecedary.Content;
 using Abecedary.Modes.Read;
 using Abecedary.Platform;
+using static Abecedary.Tests.Platform.ClipTimeline;
 
 namespace Abecedary.Tests.Modes.Read;
 
@@ -9,17 +10,6 @@ public sealed class ReadScreenTests
     private const string Tap = ReadScreenScript.ButtonTapClip;
     private const string Letter = ReadScreenScript.LetterClips;
     private const string Word = ReadScreenScript.WordClips;
-
-    private static void AssertClips(IReadOnlyList<(string Path, double At)> expected, IEnumerable<PlayedClip> played, double since)
-    {
-        var actual = played.ToList();
-        Assert.Equal(expected.Select(e => e.Path), actual.Select(c => c.Path));
-        for (var i = 0; i < expected.Count; i++)
-        {
-            Assert.True(Math.Abs(actual[i].Time - since - expected[i].At) < 0.02,
-                $"{expected[i].Path} at {actual[i].Time - since:0.000} s, expected {expected[i].At} s");
-        }
-    }
 
     [Fact]
     public void The_screen_opens_with_its_instructions_and_presents_the_first_letter_once_the_strip_stands()
