@@ -179,15 +179,7 @@ public sealed class CM_InGameManager : CardGameController
     /// <summary>A wrong pick: half of this question's star goes, while there is any left.</summary>
     private IEnumerator DeletThatGameObject(float delay)
     {
-        var index = iCurrentQusCount - 1;
-        if (index >= 0 && index < arrStarts.Length && arrStarts[index] is { } star)
-        {
-            if (star.FillAmount > 0)
-            {
-                fMaxStarValues -= 0.5f;
-            }
-            star.FillAmount = MathF.Max(0, star.FillAmount - 0.5f);
-        }
+        fMaxStarValues -= QuestionStars.LoseHalf(arrStarts, iCurrentQusCount);
         yield return Wait.Seconds(delay);
         StartRoutine(SetTouchEnable(0, true));
     }
@@ -217,16 +209,7 @@ public sealed class CM_InGameManager : CardGameController
     {
         yield return Wait.Seconds(delay);
         m_GameOverScreen?.SetActive(true);
-        var value = fMaxStarValues;
-        foreach (var star in arrDoneStarts)
-        {
-            if (value <= 0)
-            {
-                break;
-            }
-            star.FillAmount = value >= 1 ? 1 : value;
-            value = value >= 1 ? value - 1 : 0;
-        }
+        QuestionStars.FillFrom(arrDoneStarts, fMaxStarValues);
     }
 
     private void OkButtonOnTap(GameObject go)

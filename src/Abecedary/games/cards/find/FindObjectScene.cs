@@ -21,7 +21,7 @@ public static class FindObjectScene
         var root = new GameObject(Name);
         Buttons.Backdrop(root, "Bg_Cards");
         var bar = root.AddChild("TopBar");
-        var stars = Enumerable.Range(0, 3).Select(i => Star(bar, "Star" + (i + 1), -555 + i * 92, TopBarY, 84, 1)).ToArray();
+        var stars = Enumerable.Range(0, 3).Select(i => QuestionStars.Star(bar, "Star" + (i + 1), -555 + i * 92, TopBarY, 84, 1)).ToArray();
         CardUi.Picture(bar, "QusCountBg", "Counter_Bg", 0, TopBarY, new Vector2(200, 84), 2, SpriteKind.Sliced);
         var count = Buttons.Caption(bar, "m_lbl_QusCount", "", 0, TopBarY, 160, 50, Buttons.Ink, 3);
         var pause = Buttons.Image(bar, "m_PauseButton", "Btn_Pause", 575, TopBarY, 92);
@@ -39,7 +39,7 @@ public static class FindObjectScene
         Buttons.OnLayer(exitScreen, DrawLayer.Overlay, 0);
 
         var (endScreen, endPanel) = Buttons.DimmedScreen(root, "m_GameOverScreen", new Vector2(640, 440));
-        var done = Enumerable.Range(0, 3).Select(i => Star(endPanel, "DoneStar" + (i + 1), -180 + i * 180, i == 1 ? 80 : 60, i == 1 ? 170 : 140, 0)).ToArray();
+        var done = Enumerable.Range(0, 3).Select(i => QuestionStars.Star(endPanel, "DoneStar" + (i + 1), -180 + i * 180, i == 1 ? 80 : 60, i == 1 ? 170 : 140, 0)).ToArray();
         var ok = Buttons.Image(endPanel, "m_OkButton", "Btn_Yes", 0, -130, 150);
         var sparkle = endPanel.AddChild("EndSparkle", 0, 120);
         sparkle.AddComponent<ParticleEffect>(p => { p.EffectPath = "FX/FX_Prefabs/fx_stars"; p.Order = 10; });
@@ -63,15 +63,5 @@ public static class FindObjectScene
             c.BigCardColor = Rgba.FromHex("#FF8C3A");
         });
         return root;
-    }
-
-    /// <summary>A star that fills from the left over its empty outline; returns the filling part.</summary>
-    private static Sprite Star(GameObject parent, string name, float x, float y, float size, float fill)
-    {
-        var holder = CardUi.Picture(parent, name, "Star_Empty", x, y, new Vector2(size, size), 3).GameObject;
-        var star = CardUi.Picture(holder, name + "_Fill", "Star_Full", 0, 0, new Vector2(size, size), 4);
-        star.Kind = SpriteKind.Filled;
-        star.FillAmount = fill;
-        return star;
     }
 }
