@@ -1,5 +1,4 @@
 using Abecedary.Platform;
-using Abecedary.Shell;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Abecedary.Foundation;
 using Abecedary.Modes.Write;
 using Abecedary.Platform;
-using Abecedary.Shell;
 using BenchmarkDotNet.Attributes;
 
 namespace Abecedary.Bench;

@@ -1,7 +1,6 @@
 using Abecedary.Foundation;
 using Abecedary.Platform;
 using Abecedary.Platform.Storage;
-using Abecedary.Shell;
 using Microsoft.Data.Sqlite;
 
 namespace Abecedary.Tests.Platform;

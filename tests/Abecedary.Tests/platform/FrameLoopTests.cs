@@ -90,6 +90,41 @@ public class FrameLoopTests
         Assert.Equal(["update", "routine", "call", "tween", "layout", "trigger", "destroyed"], log);
     }
 
+    private sealed class Spawner : Behaviour
+    {
+        public List<string> Log { get; set; } = [];
+        private bool _spawned;
+
+        protected internal override void Update()
+        {
+            if (!_spawned)
+            {
+                _spawned = true;
+                var late = new GameObject("late");
+                late.AddComponent<TestWorld.Journal>(j => { j.Lines = Log; j.Tag = "late"; });
+                World.Spawn(late);
+            }
+        }
+    }
+
+    [Fact]
+    public void What_a_scene_builds_starts_in_the_step_that_loads_it_and_what_is_spawned_later_starts_the_step_after()
+    {
+        var log = new List<string>();
+        using var host = TestWorld.With("S", _ =>
+        {
+            var root = new GameObject("root");
+            root.AddComponent<TestWorld.Journal>(j => { j.Lines = log; j.Tag = "built"; });
+            root.AddComponent<Spawner>(s => s.Log = log);
+            return root;
+        });
+        host.Load("S");
+        Assert.Equal(["built:created", "built:enabled", "built:started", "built:frame", "late:created", "late:enabled"], log);
+        log.Clear();
+        host.Step();
+        Assert.Equal(["late:started", "late:frame"], log);
+    }
+
     private sealed class Timed : Behaviour
     {
         public List<string> Log { get; } = [];

@@ -1,5 +1,4 @@
 using Abecedary.Platform;
-using Abecedary.Shell;
 using Abecedary.Tests.Modes.Read;
 using Abecedary.Tests.Modes.Write;
 

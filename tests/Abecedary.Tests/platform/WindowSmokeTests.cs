@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Abecedary.Shell;
 using StbImageSharp;
 
 namespace Abecedary.Tests.Platform;

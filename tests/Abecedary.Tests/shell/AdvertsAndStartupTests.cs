@@ -1,5 +1,4 @@
 using Abecedary.Platform;
-using Abecedary.Shell;
 using Abecedary.Shell.Adverts;
 using Abecedary.Shell.Startup;
 

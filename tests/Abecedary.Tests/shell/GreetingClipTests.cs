@@ -1,7 +1,6 @@
 using System.Net;
 using System.Text;
 using Abecedary.Platform;
-using Abecedary.Shell;
 using Abecedary.Shell.Home;
 
 namespace Abecedary.Tests.Shell;

@@ -1,6 +1,5 @@
 using Abecedary.Foundation;
 using Abecedary.Platform;
-using Abecedary.Shell;
 
 namespace Abecedary.Tests.Shell;
 

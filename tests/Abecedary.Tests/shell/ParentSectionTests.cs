@@ -2,7 +2,6 @@ using System.Numerics;
 using Abecedary.Content;
 using Abecedary.Foundation;
 using Abecedary.Platform;
-using Abecedary.Shell;
 
 namespace Abecedary.Tests.Shell;
 

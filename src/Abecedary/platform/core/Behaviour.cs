@@ -3,12 +3,13 @@ using System.Collections;
 namespace Abecedary.Platform;
 
 /// <summary>
-/// Base of every scene behaviour. Hooks run in this order:
-/// created (<see cref="Awake"/>, once, the moment the object enters the world active, or later when
-/// it first becomes active) → enabled (<see cref="OnEnable"/>) → started (<see cref="Start"/>, once,
-/// in step 3 of the next frame) → per-frame (<see cref="Update"/>, step 4 of every frame while active
-/// and enabled) → disabled (<see cref="OnDisable"/>) → destroyed (<see cref="OnDestroy"/>, step 9).
-/// Destroying the object stops its routines, named calls and tweens.
+/// Base of every scene behaviour. Hooks run in this order: created (<see cref="Awake"/>, once, the
+/// moment the object enters the world active, or later when it first becomes active) → enabled (<see
+/// cref="OnEnable"/>) → started (<see cref="Start"/>, once, at the first step 3 after creation: the
+/// same frame for what a scene builds or a tap handler makes, the next frame for what is spawned later)
+/// → per-frame (<see cref="Update"/>, step 4 of every frame while active and enabled) → disabled (<see
+/// cref="OnDisable"/>) → destroyed (<see cref="OnDestroy"/>, step 9). Destroying the object stops its
+/// routines, named calls and tweens.
 /// </summary>
 public abstract class Behaviour
 {

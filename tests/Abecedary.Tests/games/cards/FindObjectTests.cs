@@ -1,7 +1,6 @@
 using Abecedary.Games.Cards.Card;
 using Abecedary.Games.Cards.Find;
 using Abecedary.Platform;
-using Abecedary.Shell;
 
 namespace Abecedary.Tests.Games.Cards;
 

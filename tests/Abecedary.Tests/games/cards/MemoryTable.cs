@@ -1,7 +1,6 @@
 using Abecedary.Games.Cards.Card;
 using Abecedary.Games.Cards.Memory;
 using Abecedary.Platform;
-using Abecedary.Shell;
 using Abecedary.Tests.Shell;
 
 namespace Abecedary.Tests.Games.Cards;

@@ -1,7 +1,6 @@
 using Abecedary.Foundation;
 using Abecedary.Modes.Read;
 using Abecedary.Platform;
-using Abecedary.Shell;
 
 namespace Abecedary.Tests.Modes.Read;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Abecedary.Foundation;
 using Abecedary.Modes.Write;
 using Abecedary.Platform;
-using Abecedary.Shell;
 
 namespace Abecedary.Tests.Modes.Write;
 
