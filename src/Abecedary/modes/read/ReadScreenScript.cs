@@ -107,11 +107,11 @@ public sealed class ReadScreenScript : SceneController
     /// <summary>A desktop child also has keys: a letter key taps that letter's strip tile, the arrow keys the arrows.</summary>
     private void ReadKeyboard()
     {
-        if (Input.KeyPressed(Key.Left) && m_LeftArrowButton.ActiveSelf)
+        if (Input.TakeKey(Key.Left) && m_LeftArrowButton.ActiveSelf)
         {
             LeftArrowButtonOnTap();
         }
-        else if (Input.KeyPressed(Key.Right) && m_RightArrowButton.ActiveSelf)
+        else if (Input.TakeKey(Key.Right) && m_RightArrowButton.ActiveSelf)
         {
             RightArrowButtonOnTap();
         }

@@ -150,6 +150,7 @@ public sealed class DesktopHost : Game
             case Keys.Enter: _keys.Add(Key.Enter); break;
             case Keys.Space: _keys.Add(Key.Space); break;
             case Keys.Back: _keys.Add(Key.Backspace); break;
+            case Keys.Tab: _keys.Add(Key.Tab); break;
         }
     }
 
