@@ -168,6 +168,7 @@ public sealed class DesktopHost : Game
         _frameClock.Restart();
         var input = ReadInput();
         world.Step(dt, input);
+        (_audio as MonoGameAudio)?.Update();
         var now = _sinceStart.Elapsed.TotalSeconds;
         if (world.ChangeCount != _lastChange || input.PointerHeld || input.Back || input.Keys.Count > 0 || input.Typed.Length > 0 || input.Wheel != 0 || _lastMouse != input.Pointer)
         {
