@@ -203,7 +203,7 @@ public class HelpCardTests
             .Select(d => new System.Numerics.Vector2(d.LocalPosition.X, d.LocalPosition.Y)).ToList();
 
     private static List<System.Numerics.Vector2> DotsOf(string letter) =>
-        Abecedary.Modes.Write.DottedRowPicture.RowsOf(Abecedary.Modes.Write.TracingGuides.Shared.Find(letter)!,
+        Abecedary.Modes.Write.LetterDotRows.Of(Abecedary.Modes.Write.TracingGuides.Shared.Find(letter)!,
             Abecedary.Modes.Write.WriteLetterHelpScript.PictureHeight, Abecedary.Modes.Write.WriteLetterHelpScript.DotEvery).SelectMany(r => r).ToList();
 
     [Theory]

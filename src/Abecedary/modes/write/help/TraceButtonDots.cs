@@ -1,5 +1,6 @@
 using System.Numerics;
 using Abecedary.Platform;
+using Abecedary.Shell.Ui;
 
 namespace Abecedary.Modes.Write;
 
@@ -30,7 +31,7 @@ public static class TraceButtonDots
         var k = size / PictureSize;
         var perUnit = FontPixels / metrics.UnitsPerEm;
         var penX = AnchorX - guide.Advance * perUnit / 2;
-        var rows = DottedRowPicture.RowsOf(guide, DotEvery, p =>
+        var rows = LetterDotRows.Of(guide, DotEvery, p =>
             new Vector2((penX + p.X * perUnit - PictureSize / 2) * k, (PictureSize / 2 - (baselineY - p.Y * perUnit)) * k));
         var picture = button.Add(DottedRowPicture.Build("TraceDots", [.. rows], 0.036f * size, DotColour, 4));
         button.AddComponent<GameModeWriteLetterHelpScript>(h => h.ArrOfhelpRow = [.. picture.Children]);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Abecedary.Foundation;
 using Abecedary.Platform;
+using Abecedary.Shell.Ui;
 
 namespace Abecedary.Modes.Write;
 
@@ -35,7 +36,7 @@ public sealed class WriteLetterHelpScript : DottedRowHelp
         ArrOfhelpRow = [];
         if (guide != null)
         {
-            var rows = DottedRowPicture.RowsOf(guide, PictureHeight, DotEvery);
+            var rows = LetterDotRows.Of(guide, PictureHeight, DotEvery);
             var picture = DottedRowPicture.Build("Picture", [.. rows], DotSize, DotColour, 2);
             World.Spawn(picture, GameObject);
             ArrOfhelpRow = [.. picture.Children];
