@@ -1,3 +1,4 @@
+using Abecedary.Games.Blackboard;
 using Abecedary.Games.Cards.Find;
 using Abecedary.Games.Cards.Memory;
 using Abecedary.Games.Shapes;
@@ -24,6 +25,6 @@ public static class GameModes
         new("FindObjectScene", "m_FindObjectButton", "Find it", "Mode_Find", null, FindObjectScene.Build),
         new("ShapeMiniScene", "m_ShapeScene", "Shapes", "Mode_Shapes", null, ShapeMiniScene.Build),
         new("MatchObjectScene", "m_MatchObjectButton", "Match", "Mode_Match", s => ref s.bTapOnMatchButton, null),
-        new("BlackBoardScene", "m_BlackBoardButton", "Draw", "Mode_Blackboard", s => ref s.bTapOnBoardButton, null),
+        new("BlackBoardScene", "m_BlackBoardButton", "Draw", "Mode_Blackboard", s => ref s.bTapOnBoardButton, BlackBoardScene.Build),
     ];
 }

@@ -66,6 +66,8 @@ ICONS = {
     "Eraser": '<g transform="rotate(-35 50 50)"><rect x="22" y="36" width="56" height="28" rx="7" fill="#FFFFFF"/>'
               '<rect x="22" y="36" width="22" height="28" rx="7" fill="#FFB3C6"/></g>',
     "Record": '<circle cx="50" cy="50" r="20" fill="#FFFFFF"/>',
+    "Camera": solid("M22,36 H36 L42,28 H58 L64,36 H78 V72 H22 Z")
+    + '<circle cx="50" cy="53" r="12" fill="none" stroke="#00B4D8" stroke-width="6"/>',
     "Next": solid("M26,30 L50,50 L26,70 Z") + solid("M52,30 L76,50 L52,70 Z"),
     "Dots": "".join('<circle cx="%g" cy="%g" r="6.5" fill="#FFFFFF"/>' % p for p in [
         (50, 14), (42, 36), (58, 36), (34, 58), (50, 58), (66, 58), (26, 80), (74, 80)]),
@@ -93,7 +95,7 @@ def buttons():
         ("Btn_No", RED, "No"), ("Btn_More", TEAL, "More"), ("Btn_Parent", BLUE, "Parent"),
         ("Play_Button", GREEN, "Play"), ("Recording_Button", RED, "Record"),
         ("NextButtonOn", GREEN, "Next"), ("NextButtonOff", GREY, "Next"),
-        ("Btn_DotsOn", TEAL, "Dots"), ("Btn_DotsOff", GREY, "Dots"),
+        ("Btn_DotsOn", TEAL, "Dots"), ("Btn_DotsOff", GREY, "Dots"), ("Btn_Save", TEAL, "Camera"),
     ]:
         round_button(name, base, glyph)
     round_button("Btn_Play_Big", GREEN, "Play", size=256)
@@ -271,6 +273,7 @@ def tools():
               '<rect x="30" y="24" width="180" height="16" rx="8" fill="#FFFFFF" fill-opacity="0.3"/>'
               '<path d="M24,92 H216" stroke="#FFFFFF" stroke-opacity="0.25" stroke-width="4" stroke-dasharray="6 8"/>')
     save("Crayons", "Duster", document(240, 126, duster, gradient("g", "#E0A46B", "#B87333")))
+    chalk_grain()
     for size in range(1, 7):
         r = 6 + size * 4
         save("Crayons", "Chalk_Size_%d" % size, document(64, 64, '<circle cx="32" cy="32" r="%d" fill="#FFFFFF" '
@@ -282,6 +285,20 @@ def tools():
               '<path d="M74,96 V124 M96,102 V126 M116,110 V128" fill="none" stroke-width="4"/></g>'
               '<path d="M52,28 A8,8 0 0 1 66,28 V40 H52 Z" fill="#FFFFFF" fill-opacity="0.55"/>')
     save("Crayons", "Finger", document(150, 210, finger))
+
+
+def chalk_grain(size=512, seed=16):
+    """Specks of board colour, drawn over the chalk strokes: unseen on the bare board, they break up the chalk."""
+    rnd = random.Random(seed)
+    img = Image.new("RGBA", (size, size), (0, 0, 0, 0))
+    px = img.load()
+    for _ in range(size * size // 9):
+        x, y = rnd.randrange(size), rnd.randrange(size)
+        shade = rnd.randint(-6, 6)
+        alpha = rnd.randint(70, 200)
+        for dx, dy in [(0, 0)] + ([(1, 0), (0, 1), (1, 1)] if rnd.random() < 0.2 else []):
+            px[(x + dx) % size, (y + dy) % size] = (0x33 + shade, 0x4E + shade, 0x43 + shade, alpha)
+    img.save(os.path.join(ensure_dir(os.path.join(SPRITES, "Crayons")), "Chalk_Grain.png"), optimize=True)
 
 
 # ---------------------------------------------------------------- hero and thought bubble

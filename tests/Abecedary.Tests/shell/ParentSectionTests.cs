@@ -22,7 +22,7 @@ public sealed class ParentSectionTests : IDisposable
     {
         var host = new HeadlessHost(GameScenes.Catalog(), _data);
         host.Load("SplashScene");
-        host.Tap("m_ParentSectionButton");
+        host.OpenParentSection();
         return host;
     }
 
@@ -73,6 +73,7 @@ public sealed class ParentSectionTests : IDisposable
         {
             word.IsCanShow = false;
         }
+        var taps = _host.ClipsPlayed.Count(c => c.Path == "Sounds/onec/ButtonTap");
         _host.Tap("m_SpellButton");
         Assert.Equal("SPELL", _host.Text("lbl_Header"));
         Assert.Equal(5, Settings.get().iActiveSpellLetter);
@@ -87,7 +88,7 @@ public sealed class ParentSectionTests : IDisposable
         Assert.False(Ticked(Row("SID_01")));
         Assert.True(Ticked(Row("SID_06")));
         Assert.Equal(5, Settings.get().iActiveSpellLetter);
-        Assert.Equal(5, _host.ClipsPlayed.Count(c => c.Path == "Sounds/onec/ButtonTap"));
+        Assert.Equal(taps + 4, _host.ClipsPlayed.Count(c => c.Path == "Sounds/onec/ButtonTap"));
     }
 
     [Fact]

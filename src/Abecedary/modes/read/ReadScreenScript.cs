@@ -63,6 +63,7 @@ public sealed class ReadScreenScript : SceneController
     private Routine? _advance;
     private double _advanceDue;
     private double? _advanceHeld;
+    private bool _exitHoldsAdvance;
 
     public ReadScreenScript()
     {
@@ -74,7 +75,6 @@ public sealed class ReadScreenScript : SceneController
         m_Strip.Chosen = tile => { LoadQuation(tile.Item); StartPresentation(); };
         m_Strip.Opened = _ => StartPresentation();
         StartRoutine(FisrtAudio());
-        m_BackButton.SetActive(false);
         m_ReplayButton.SetActive(false);
         OnTap(m_BackButton, BackButtonOnTap);
         OnTap(m_ReplayButton, ReplayButtonOnTap);
@@ -115,11 +115,11 @@ public sealed class ReadScreenScript : SceneController
     /// <summary>A desktop child also has keys: a letter key taps that letter's strip tile, the arrow keys the arrows.</summary>
     private void ReadKeyboard()
     {
-        if (Input.KeyPressed(Key.Left) && m_LeftArrowButton.ActiveSelf)
+        if (Input.TakeKey(Key.Left) && m_LeftArrowButton.ActiveSelf)
         {
             LeftArrowButtonOnTap();
         }
-        else if (Input.KeyPressed(Key.Right) && m_RightArrowButton.ActiveSelf)
+        else if (Input.TakeKey(Key.Right) && m_RightArrowButton.ActiveSelf)
         {
             RightArrowButtonOnTap();
         }
@@ -138,7 +138,6 @@ public sealed class ReadScreenScript : SceneController
 
     public void DrawTopAlphabets()
     {
-        m_BackButton.SetActive(false);
         m_ReplayButton.SetActive(false);
         var first = m_Strip.Build(ReadAlphabetManager.GetListReadAlphabetsCanShow());
         iMaxIndexValues = m_Strip.Tiles.Count;
@@ -147,7 +146,6 @@ public sealed class ReadScreenScript : SceneController
             // The parent section never allows this; a damaged store must still leave the child a way out.
             Services.Log.Error("no read letters are allowed; showing only the way back");
             isTouchEnable = true;
-            m_BackButton.SetActive(true);
             return;
         }
         LoadQuation(first.Item);
@@ -194,12 +192,9 @@ public sealed class ReadScreenScript : SceneController
         StartPresentation();
     }
 
+    /// <summary>Offered from the first frame, whatever the content: a child is never held on the screen.</summary>
     public void BackButtonOnTap()
     {
-        if (!isTouchEnable)
-        {
-            return;
-        }
         PlaySoundClipFromResource(ButtonTapClip);
         ShowExitScreen(holdAdvance: false);
     }
@@ -246,7 +241,6 @@ public sealed class ReadScreenScript : SceneController
     private IEnumerator ReDrawAlphabet()
     {
         Util.Log("iIndex : " + iIndex);
-        m_BackButton.SetActive(false);
         m_ReplayButton.SetActive(false);
         ShowPicture(currentWord?.WordName);
         HideNow(m_lbl_Alphabet);
@@ -307,9 +301,15 @@ public sealed class ReadScreenScript : SceneController
     public void VisiableButton()
     {
         isTouchEnable = true;
-        m_BackButton.SetActive(true);
         m_ReplayButton.SetActive(true);
-        ScheduleAdvance(3.5f);
+        if (!m_ExitScreen.ActiveSelf)
+        {
+            ScheduleAdvance(3.5f);
+        }
+        else if (_exitHoldsAdvance)
+        {
+            _advanceHeld = 3.5;
+        }
     }
 
     private void ScheduleAdvance(double seconds)
@@ -354,11 +354,13 @@ public sealed class ReadScreenScript : SceneController
     }
 
     /// <summary>
-    /// Nothing advances under the exit screen. The back button gives up the pending auto-advance; the
-    /// back key only holds it, and closing the screen gives back the time it still had.
+    /// Nothing advances under the exit screen, nor after a presentation that ends under it. The back
+    /// button gives up the pending auto-advance; the back key only holds it, and closing the screen
+    /// gives back the time it still had.
     /// </summary>
     private void ShowExitScreen(bool holdAdvance)
     {
+        _exitHoldsAdvance = holdAdvance;
         _advanceHeld = holdAdvance && _advance is { IsDone: false } ? Math.Max(0, _advanceDue - World.Time.Time) : null;
         _advance?.Stop();
         m_ExitScreen.SetActive(true);

@@ -113,7 +113,7 @@ public sealed class DrawLine : Behaviour
         {
             return true;
         }
-        var local = ToLocal(GameObject, canvasPoint);
+        var local = GameObject.ToLocal(canvasPoint);
         return local.X < 0 || local.X > 0.5f * m_UIPanel.Width || MathF.Abs(local.Y) > 0.48f * m_UIPanel.Height;
     }
 
@@ -141,7 +141,7 @@ public sealed class DrawLine : Behaviour
             isMousePressed = false;
             return;
         }
-        var p = ToLocal(line.GameObject, Input.PointerPosition);
+        var p = line.GameObject.ToLocal(Input.PointerPosition);
         if (pointsList.Count > 0 && Vector2.Distance(pointsList[^1], p) < MinStep)
         {
             return;
@@ -194,11 +194,5 @@ public sealed class DrawLine : Behaviour
         _strokes.Clear();
         line = null;
         isMousePressed = false;
-    }
-
-    private static Vector2 ToLocal(GameObject go, Vector2 canvasPoint)
-    {
-        Matrix3x2.Invert(go.WorldMatrix, out var inverse);
-        return Vector2.Transform(canvasPoint, inverse);
     }
 }

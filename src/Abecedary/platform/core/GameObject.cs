@@ -111,6 +111,13 @@ public sealed class GameObject
         }
     }
 
+    /// <summary>A canvas point in this object's own space (where its children and lines are placed).</summary>
+    public Vector2 ToLocal(Vector2 canvasPoint)
+    {
+        Matrix3x2.Invert(WorldMatrix, out var inverse);
+        return Vector2.Transform(canvasPoint, inverse);
+    }
+
     public Vector2 WorldScale
     {
         get

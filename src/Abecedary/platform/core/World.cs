@@ -29,6 +29,7 @@ public sealed class World
         Tweens = new Tweens(this);
         Input = new Input(this);
         Physics = new Physics(this);
+        Focus = new KeyboardFocus(this);
     }
 
     public SceneCatalog Scenes { get; }
@@ -40,6 +41,7 @@ public sealed class World
     public RoutineRunner Routines { get; }
     public NamedCalls Calls { get; }
     public Tweens Tweens { get; }
+    public KeyboardFocus Focus { get; }
     public IReadOnlyList<GameObject> Roots => _roots;
     public string? CurrentScene { get; private set; }
     public bool QuitRequested { get; private set; }
@@ -156,6 +158,7 @@ public sealed class World
         }
         RunStarts();
         RunUpdates();
+        Focus.Step();
         Routines.Step();
         Calls.Step();
         Tweens.Step(Time.DeltaTime, Time.UnscaledDeltaTime);

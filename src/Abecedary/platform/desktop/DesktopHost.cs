@@ -150,6 +150,7 @@ public sealed class DesktopHost : Game
             case Keys.Enter: _keys.Add(Key.Enter); break;
             case Keys.Space: _keys.Add(Key.Space); break;
             case Keys.Back: _keys.Add(Key.Backspace); break;
+            case Keys.Tab: _keys.Add(Key.Tab); break;
         }
     }
 
@@ -167,6 +168,7 @@ public sealed class DesktopHost : Game
         _frameClock.Restart();
         var input = ReadInput();
         world.Step(dt, input);
+        (_audio as MonoGameAudio)?.Update();
         var now = _sinceStart.Elapsed.TotalSeconds;
         if (world.ChangeCount != _lastChange || input.PointerHeld || input.Back || input.Keys.Count > 0 || input.Typed.Length > 0 || input.Wheel != 0 || _lastMouse != input.Pointer)
         {

@@ -12,6 +12,7 @@ public sealed class Input(World world)
     private bool _wasHeld;
     private bool _tapCancelled;
     private IReadOnlyList<Key> _keys = [];
+    private readonly List<Key> _taken = [];
 
     public Vector2 PointerPosition { get; private set; }
     public Vector2 PointerDelta { get; private set; }
@@ -23,7 +24,26 @@ public sealed class Input(World world)
     public string Typed { get; private set; } = "";
     public GameObject? Pressed { get; private set; }
 
-    public bool KeyPressed(Key key) => _keys.Contains(key);
+    public bool KeyPressed(Key key) => _keys.Contains(key) && !_taken.Contains(key);
+
+    /// <summary>Answers like <see cref="KeyPressed"/> and keeps the key from anyone asking after (the keyboard focus among them).</summary>
+    public bool TakeKey(Key key)
+    {
+        if (!KeyPressed(key))
+        {
+            return false;
+        }
+        _taken.Add(key);
+        return true;
+    }
+
+    /// <summary>Presses, releases and taps <paramref name="target"/> as a finger on it would (the keyboard's Enter).</summary>
+    internal void Tap(GameObject target)
+    {
+        Send(target, h => h.OnPress(true));
+        Send(target, h => h.OnPress(false));
+        Send(target, h => h.OnClick());
+    }
 
     /// <summary>Turns the press in progress into a drag: its release will not count as a tap.</summary>
     public void CancelTap() => _tapCancelled = true;
@@ -43,6 +63,7 @@ public sealed class Input(World world)
         Wheel = frame.Wheel;
         BackPressed = frame.Back;
         _keys = frame.Keys;
+        _taken.Clear();
         Typed = frame.Typed;
         Deliver();
     }

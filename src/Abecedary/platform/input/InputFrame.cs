@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Abecedary.Platform;
 
-public enum Key { Left, Right, Up, Down, Enter, Space, Backspace }
+public enum Key { Left, Right, Up, Down, Enter, Space, Backspace, Tab }
 
 /// <summary>What a host read from its devices for one frame; the pointer is already in canvas units.</summary>
 public sealed record InputFrame

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Abecedary.Platform;
+
+namespace Abecedary.Games.Blackboard;
+
+/// <summary>
+/// One chalk stroke: a faint, wider dust line under the chalk body, both along a smooth curve of the
+/// finger's points with round ends and the same width at any speed. The board's grain, drawn over
+/// every stroke, roughens it like chalk on slate.
+/// </summary>
+public sealed class ChalkStroke : Behaviour
+{
+    /// <summary>Chalk reads paler than its pigment: the body is the colour taken this far toward white.</summary>
+    private const float Pastel = 0.18f;
+    private const float DustAlpha = 0.3f;
+
+    public Rgba Colour { get; set; } = Rgba.White;
+
+    /// <summary>Width of the body in canvas units.</summary>
+    public float Width { get; set; } = 14;
+
+    /// <summary>The points given, in this object's space.</summary>
+    public IReadOnlyList<Vector2> Points => _path?.RawPoints ?? [];
+
+    private SmoothPath? _path;
+
+    /// <summary>How far the dust spreads beyond the body on each side.</summary>
+    public static float DustSpread(float width) => 2 + width * 0.12f;
+
+    protected internal override void Awake()
+    {
+        var body = Rgba.Lerp(Colour, Rgba.White, Pastel) with { A = Colour.A };
+        var dust = GameObject.AddComponent<LineRenderer>(l =>
+        {
+            l.Layer = DrawLayer.Foreground;
+            l.Order = 10;
+            l.Width = Width + 2 * DustSpread(Width);
+            l.Color = body with { A = DustAlpha };
+        });
+        var chalk = GameObject.AddChild("Chalk").AddComponent<LineRenderer>(l =>
+        {
+            l.Layer = DrawLayer.Foreground;
+            l.Order = 10;
+            l.Width = Width;
+            l.Color = body;
+        });
+        _path = new SmoothPath(dust, chalk);
+    }
+
+    public void AddPoint(Vector2 p) => _path?.Add(p);
+}

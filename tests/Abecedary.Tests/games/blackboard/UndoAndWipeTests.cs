@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace Abecedary.Tests.Games.Blackboard;
+
+/// <summary>Undo takes back the last stroke; the duster wipes the board and the recording, and nothing is drawn while it runs.</summary>
+public class UndoAndWipeTests
+{
+    [Fact]
+    public void Undo_removes_exactly_the_last_stroke_and_its_recording()
+    {
+        using var b = new BoardHost();
+        b.DrawStrokes(3, 5, 7);
+        var first = b.Chalk.lineRendererList[0];
+        b.Host.Tap("m_UndoButton");
+        Assert.Equal([3, 5], b.PointsOnBoard);
+        Assert.Equal([3, 5], b.Chalk.arrOfPosList.Select(p => p.Count));
+        Assert.Equal(2, b.Chalk.arrOfColor.Count);
+        Assert.Equal(2, b.Chalk.arrOfSize.Count);
+        Assert.Same(first, b.Chalk.lineRendererList[0]);
+        b.Host.Tap("m_UndoButton");
+        b.Host.Tap("m_UndoButton");
+        b.Host.Tap("m_UndoButton");
+        Assert.Empty(b.Chalk.lineRendererList);
+        Assert.Empty(b.Chalk.arrOfPosList);
+        Assert.Equal(4, b.Host.ClipsPlayed.Count(c => c.Path == "Sounds/onec/ButtonTap"));
+    }
+
+    [Fact]
+    public void The_wipe_clears_lines_and_recording_after_its_moves_and_gives_the_buttons_back()
+    {
+        using var b = new BoardHost();
+        b.DrawStrokes(4, 4);
+        var lines = b.Chalk.lineRendererList.ToList();
+        b.Host.Tap("m_ReplayButton");
+        Assert.Empty(b.Chalk.arrOfPosList);
+        Assert.True(b.Shows("m_MovingDuster"));
+        Assert.False(b.Shows("m_ExitButton") || b.Shows("m_UndoButton") || b.Shows("m_ReplayButton") || b.Shows("m_SaveButton"));
+        Assert.False(b.Shows("m_PlayButton"));
+        b.Host.RunFor(1.0);
+        Assert.Equal(2, b.Chalk.lineRendererList.Count);
+        b.Host.RunFor(0.25);
+        Assert.Empty(b.Chalk.lineRendererList);
+        Assert.All(lines, l => Assert.True(l.IsDestroyed));
+        Assert.False(b.Shows("m_MovingDuster"));
+        Assert.Equal(0, b.Host.Get("m_BlackDusterBg").GetComponent<Abecedary.Platform.Sprite>()!.Alpha);
+        Assert.True(b.Shows("m_ExitButton") && b.Shows("m_UndoButton") && b.Shows("m_ReplayButton") && b.Shows("m_SaveButton"));
+    }
+
+    [Fact]
+    public void A_press_during_the_wipe_draws_nothing_and_undo_then_removes_nothing_else()
+    {
+        using var b = new BoardHost();
+        b.DrawStrokes(4);
+        b.Host.Tap("m_ReplayButton");
+        b.Host.RunFor(0.3);
+        b.Draw(BoardHost.Line(new Vector2(-100, -100), 5));
+        Assert.Single(b.Chalk.lineRendererList);
+        Assert.Empty(b.Chalk.arrOfPosList);
+        b.Host.RunFor(1);
+        b.Draw(BoardHost.Line(new Vector2(-100, -100), 5));
+        b.Host.Tap("m_UndoButton");
+        Assert.Empty(b.Chalk.lineRendererList);
+        Assert.Empty(b.Chalk.arrOfPosList);
+    }
+
+    [Fact]
+    public void A_second_wipe_tap_during_the_wipe_does_not_start_it_again()
+    {
+        using var b = new BoardHost();
+        b.DrawStrokes(4);
+        b.Host.Tap("m_ReplayButton");
+        b.Host.RunFor(0.5);
+        b.Chalk.ReplayButtonOnTap(b.Host.Get("m_ReplayButton"));
+        b.Host.RunFor(0.75);
+        Assert.False(b.Chalk.isWiping);
+        Assert.False(b.Shows("m_MovingDuster"));
+    }
+
+    [Fact]
+    public void Undo_and_wipe_on_an_empty_board_only_sound_the_tap()
+    {
+        using var b = new BoardHost();
+        b.Host.Tap("m_UndoButton");
+        b.Host.Tap("m_ReplayButton");
+        Assert.False(b.Chalk.isWiping);
+        Assert.False(b.Shows("m_MovingDuster"));
+        Assert.Equal(2, b.Host.ClipsPlayed.Count(c => c.Path == "Sounds/onec/ButtonTap"));
+    }
+}
