@@ -11,7 +11,6 @@ internal sealed class TextureCache(GraphicsDevice device, PictureDecoder decoder
     private readonly Dictionary<string, Texture2D?> _byFile = new(StringComparer.Ordinal);
     private readonly HashSet<string> _usedThisFrame = new(StringComparer.Ordinal);
 
-    public int Count => _byFile.Count;
 
     public Texture2D? Sprite(string? name) => SpriteAtlas.Shared.Find(name) is { } info ? File(info.File) : null;
 
