@@ -27,7 +27,6 @@ public sealed class RoutineRunner(World world)
 {
     private readonly List<Routine> _routines = [];
 
-    public int Count => _routines.Count;
 
     internal IEnumerable<Routine> Running => _routines.Where(r => !r.IsDone);
 
