@@ -203,7 +203,7 @@ public static class WriteScene
         {
             return;
         }
-        var rows = DottedRowPicture.RowsOf(guide, 84, 4);
+        var rows = LetterDotRows.Of(guide, 84, 4);
         var picture = card.Add(DottedRowPicture.Build("Picture", [.. rows], 14, Rgba.FromHex("#4F7BE0"), 2));
         card.AddComponent<WriteLetterHelpScript>(h =>
         {
