@@ -59,6 +59,23 @@ public sealed class WebRequest
         return request;
     }
 
+    /// <summary>
+    /// A "file:" address with a relative path names a file among the game's own resources (and cannot
+    /// leave them); every other address stands as it is. None when no such resource exists.
+    /// </summary>
+    public static string? ResolveAddress(string address)
+    {
+        const string file = "file:";
+        if (!address.StartsWith(file, StringComparison.OrdinalIgnoreCase) || address.StartsWith("file:/", StringComparison.OrdinalIgnoreCase))
+        {
+            return address;
+        }
+        var path = address[file.Length..];
+        var stem = Path.ChangeExtension(path, null);
+        var extension = Path.GetExtension(path);
+        return Resources.ResolveFile(stem, extension) is { } found ? new Uri(found).AbsoluteUri : null;
+    }
+
     /// <summary>A request that was never sent, finished at once with the reason.</summary>
     public static WebRequest Refuse(string url, string why)
     {
