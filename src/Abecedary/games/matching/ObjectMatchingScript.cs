@@ -17,6 +17,7 @@ public sealed class ObjectMatchingScript : SceneController
 {
     public const string ButtonTap = "Sounds/onec/ButtonTap";
     public const string ExitScene = "ModeScene";
+    public const float HopScale = 1.15f;
 
     private static readonly string[] Alphabet = [.. Enumerable.Range('A', 26).Select(c => ((char)c).ToString())];
 
@@ -180,8 +181,29 @@ public sealed class ObjectMatchingScript : SceneController
         var r = Services.Random.Range(0, 102);
         Util.Log(" iRandom : " + r);
         PlaySoundClipFromResource(r % 3 == 0 ? "Sounds/onec/CheerUp" : r % 5 == 0 ? "Sounds/onec/Great" : "Sounds/onec/well_done");
+        Celebrate();
         yield return Wait.Seconds(1);
         ContinueButtonOnTap();
+    }
+
+    /// <summary>The praise shows too: the cards hop one after another, each with a sparkle.</summary>
+    private void Celebrate()
+    {
+        var delay = 0f;
+        foreach (var card in Cards())
+        {
+            _screen.Start(Hop(card, delay));
+            delay += 0.06f;
+        }
+    }
+
+    private IEnumerator Hop(GameObject card, float delay)
+    {
+        yield return Wait.Seconds(delay);
+        _DrawLineBetweenTwoPoint?.ParticalEffect(card);
+        _screen.Track(World.Tweens.Scale(card, new Vector3(HopScale, HopScale, 1), 0.15f, Ease.EaseOut));
+        yield return Wait.Seconds(0.15);
+        _screen.Track(World.Tweens.Scale(card, Vector3.One, 0.15f, Ease.EaseIn));
     }
 
     /// <summary>Moves to the next four letters (a new shuffle once the alphabet runs short) and deals them.</summary>

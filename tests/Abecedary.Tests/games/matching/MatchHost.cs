@@ -1,7 +1,6 @@
 using System.Numerics;
 using Abecedary.Games.Matching;
 using Abecedary.Platform;
-using Abecedary.Shell;
 
 namespace Abecedary.Tests.Games.Matching;
 
@@ -17,13 +16,16 @@ internal sealed class MatchHost : IDisposable
     public ObjectMatchingScript Screen => Host.Get(MatchObjectScene.Name).GetComponent<ObjectMatchingScript>()!;
     public DrawLineBetweenTwoPoint Drawer => Screen._DrawLineBetweenTwoPoint!;
 
-    /// <summary>Opens the match screen and waits until its eight cards have grown in.</summary>
-    public static MatchHost Open()
+    /// <summary>Opens the match screen and, unless told not to, waits until its eight cards have grown in.</summary>
+    public static MatchHost Open(bool waitForCards = true)
     {
         var host = new HeadlessHost(GameScenes.Catalog());
         host.Load(MatchObjectScene.Name);
         var match = new MatchHost(host);
-        match.WaitForCards();
+        if (waitForCards)
+        {
+            match.WaitForCards();
+        }
         return match;
     }
 
@@ -49,6 +51,22 @@ internal sealed class MatchHost : IDisposable
     public void DragCards(int from, int to) => Host.Drag(At(from), At(to), 12);
 
     public void JoinPair(int top) => DragCards(top, PartnerOf(top));
+
+    /// <summary>Joins all four pairs; the game time of the last letter spoken.</summary>
+    public double JoinAll()
+    {
+        for (var top = 0; top < 4; top++)
+        {
+            JoinPair(top);
+        }
+        return LastLetterSpoken;
+    }
+
+    public double LastLetterSpoken => Host.ClipsPlayed.Last(c => c.Path.StartsWith("Sounds/onec/a_z/", StringComparison.Ordinal)).Time;
+
+    public static readonly string[] Praise = ["Sounds/onec/CheerUp", "Sounds/onec/Great", "Sounds/onec/well_done"];
+
+    public int PraiseCount => Host.ClipsPlayed.Count(c => Praise.Contains(c.Path));
 
     public int LinesKept => Drawer.lineRendererList.Count(l => !l.IsDestroyed);
 

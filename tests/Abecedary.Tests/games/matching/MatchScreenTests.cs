@@ -7,8 +7,6 @@ namespace Abecedary.Tests.Games.Matching;
 /// <summary>The child joins capital and small letters by drawing lines, through the real input path.</summary>
 public class MatchScreenTests
 {
-    private static readonly string[] Praise = ["Sounds/onec/CheerUp", "Sounds/onec/Great", "Sounds/onec/well_done"];
-
     [Fact]
     public void The_screen_asks_for_matching_and_deals_four_letters_in_both_cases()
     {
@@ -167,8 +165,8 @@ public class MatchScreenTests
         Assert.Equal(DrawLineBetweenTwoPoint.LineColours.OrderBy(c => c.ToString()), colours.OrderBy(c => c.ToString()));
         var joined = m.Host.ClipsPlayed.Last(c => c.Path.StartsWith("Sounds/onec/a_z/", StringComparison.Ordinal)).Time;
 
-        Assert.True(m.Host.RunUntil(() => m.Host.ClipsPlayed.Any(c => Praise.Contains(c.Path)), 3));
-        var praise = m.Host.ClipsPlayed.Single(c => Praise.Contains(c.Path));
+        Assert.True(m.Host.RunUntil(() => m.Host.ClipsPlayed.Any(c => MatchHost.Praise.Contains(c.Path)), 3));
+        var praise = m.Host.ClipsPlayed.Single(c => MatchHost.Praise.Contains(c.Path));
         Assert.InRange(praise.Time - joined, 0.95, 1.1);
 
         m.Host.RunFor(1.1);
