@@ -37,8 +37,6 @@ public abstract class LetterStrip<T> : Behaviour where T : class, IContentItem
     /// <summary>Strip position of the chosen tile.</summary>
     public int Index { get; private set; }
 
-    public StripTile<T>? Current => Index >= 0 && Index < _tiles.Count ? _tiles[Index] : null;
-
     /// <summary>Whether a tap, an arrow or auto-play may choose another tile; the screen clears it while it presents.</summary>
     public bool TouchEnabled { get; set; } = true;
 

@@ -12,7 +12,6 @@ internal sealed class TextureCache(GraphicsDevice device, PictureDecoder decoder
     private readonly HashSet<string> _usedThisFrame = new(StringComparer.Ordinal);
     private readonly Dictionary<string, DateTime> _stamps = new(StringComparer.Ordinal);
 
-    public int Count => _byFile.Count;
 
     public Texture2D? Sprite(string? name) => SpriteAtlas.Shared.Find(name) is { } info ? File(info.File) : null;
 
