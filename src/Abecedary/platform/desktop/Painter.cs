@@ -1,3 +1,4 @@
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using NVec2 = System.Numerics.Vector2;
 using XColor = Microsoft.Xna.Framework.Color;
@@ -20,6 +21,20 @@ internal sealed class Painter : IDisposable
     private readonly FontCache _fonts;
     private readonly RasterizerState _scissor = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private readonly GraphicsDevice _device;
+    private Matrix _view = Matrix.Identity;
+    private (NVec2 Min, NVec2 Max)? _cull;
+
+    /// <summary>Multiplies what is drawn by the source's alpha: a disc keeps its inside and clears the rest.</summary>
+    private readonly BlendState _keepInsideDisc = new()
+    {
+        ColorSourceBlend = Blend.Zero,
+        ColorDestinationBlend = Blend.SourceAlpha,
+        AlphaSourceBlend = Blend.Zero,
+        AlphaDestinationBlend = Blend.SourceAlpha,
+    };
+
+    /// <summary>The round picture each magnifier shows, painted before the frame.</summary>
+    public Func<Magnifier, Texture2D?> LensOf { get; set; } = _ => null;
 
     public Painter(GraphicsDevice device, FontCache fonts, TextureCache textures)
     {
@@ -33,12 +48,21 @@ internal sealed class Painter : IDisposable
     }
 
     /// <summary>Paints the items in their order, starting a new batch where the clip changes.</summary>
-    public void Paint(IReadOnlyList<DrawItem> items)
+    public void Paint(IReadOnlyList<DrawItem> items) => Paint(items, items.Count, Matrix.Identity, null);
+
+    /// <summary>
+    /// Paints the first <paramref name="count"/> items through a view (a lens: moved and enlarged);
+    /// line pieces wholly outside <paramref name="cull"/> (canvas pixels) are skipped.
+    /// </summary>
+    public void Paint(IReadOnlyList<DrawItem> items, int count, Matrix view, (NVec2 Min, NVec2 Max)? cull)
     {
+        _view = view;
+        _cull = cull;
         (NVec2, NVec2)? clip = null;
         Begin(null);
-        foreach (var item in items)
+        for (var i = 0; i < count; i++)
         {
+            var item = items[i];
             if (item.Clip != clip)
             {
                 _batch.End();
@@ -47,6 +71,16 @@ internal sealed class Painter : IDisposable
             }
             Draw(item.Drawable, item.Alpha);
         }
+        _batch.End();
+        _view = Matrix.Identity;
+        _cull = null;
+    }
+
+    /// <summary>Keeps only the round middle of the target being drawn (a lens), its corners made clear.</summary>
+    public void CutToDisc(int width, int height)
+    {
+        _batch.Begin(SpriteSortMode.Deferred, _keepInsideDisc, SamplerState.LinearClamp);
+        _batch.Draw(_disc, new XRect(0, 0, width, height), XColor.White);
         _batch.End();
     }
 
@@ -62,16 +96,18 @@ internal sealed class Painter : IDisposable
     {
         if (clip is { } c)
         {
-            var tl = ToPixel(new NVec2(c.Min.X, c.Max.Y));
-            var br = ToPixel(new NVec2(c.Max.X, c.Min.Y));
+            var tl = XVec2.Transform(ToX(ToPixel(new NVec2(c.Min.X, c.Max.Y))), _view);
+            var br = XVec2.Transform(ToX(ToPixel(new NVec2(c.Max.X, c.Min.Y))), _view);
             _device.ScissorRectangle = new XRect((int)tl.X, (int)tl.Y, Math.Max(0, (int)(br.X - tl.X)), Math.Max(0, (int)(br.Y - tl.Y)));
-            _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, _scissor);
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, _scissor, null, _view);
         }
         else
         {
-            _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, RasterizerState.CullNone);
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, RasterizerState.CullNone, null, _view);
         }
     }
+
+    private static XVec2 ToX(NVec2 v) => new(v.X, v.Y);
 
     private void Draw(Behaviour drawable, float alpha)
     {
@@ -91,6 +127,12 @@ internal sealed class Painter : IDisposable
                 break;
             case LineRenderer line:
                 DrawLine(line);
+                break;
+            case Magnifier lens:
+                if (LensOf(lens) is { } picture)
+                {
+                    DrawQuad(picture, new XRect(0, 0, picture.Width, picture.Height), RectOf(lens), lens.GameObject.WorldMatrix, Tint(lens.Color, alpha));
+                }
                 break;
             case ParticleEffect fx:
                 DrawParticles(fx);
@@ -273,10 +315,19 @@ internal sealed class Painter : IDisposable
         var width = line.Width * MathF.Abs(Decompose(m).Scale.X);
         var color = Tint(line.Color, 1);
         var previous = ToPixel(NVec2.Transform(points[0], m));
-        DrawDisc(previous, width, color);
+        (NVec2 Min, NVec2 Max)? cull = _cull is { } c ? (c.Min - new NVec2(width), c.Max + new NVec2(width)) : null;
+        if (cull == null || Inside(previous, cull.Value))
+        {
+            DrawDisc(previous, width, color);
+        }
         for (var i = 1; i < points.Count; i++)
         {
             var p = ToPixel(NVec2.Transform(points[i], m));
+            if (cull is { } box && !Inside(p, box) && !Inside(previous, box))
+            {
+                previous = p;
+                continue;
+            }
             var d = p - previous;
             var length = d.Length();
             if (length > 0.01f)
@@ -288,6 +339,9 @@ internal sealed class Painter : IDisposable
             previous = p;
         }
     }
+
+    private static bool Inside(NVec2 p, (NVec2 Min, NVec2 Max) box) =>
+        p.X >= box.Min.X && p.X <= box.Max.X && p.Y >= box.Min.Y && p.Y <= box.Max.Y;
 
     private void DrawDisc(NVec2 centre, float diameter, XColor color) =>
         _batch.Draw(_disc, new XVec2(centre.X, centre.Y), null, color, 0, new XVec2(_disc.Width / 2f, _disc.Height / 2f), diameter / _disc.Width, SpriteEffects.None, 0);
@@ -319,7 +373,7 @@ internal sealed class Painter : IDisposable
         return (new NVec2(sx, sy), rotation);
     }
 
-    private static NVec2 ToPixel(NVec2 canvas) => new(canvas.X + Renderer.CanvasWidth / 2f, Renderer.CanvasHeight / 2f - canvas.Y);
+    internal static NVec2 ToPixel(NVec2 canvas) => new(canvas.X + Renderer.CanvasWidth / 2f, Renderer.CanvasHeight / 2f - canvas.Y);
 
     private static XColor Tint(Rgba c, float alpha) => new XColor(c.R, c.G, c.B) * Math.Clamp(c.A * alpha, 0, 1);
 
@@ -346,5 +400,6 @@ internal sealed class Painter : IDisposable
         _pixel.Dispose();
         _disc.Dispose();
         _scissor.Dispose();
+        _keepInsideDisc.Dispose();
     }
 }
