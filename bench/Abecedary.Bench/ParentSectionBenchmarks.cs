@@ -1,4 +1,5 @@
 using Abecedary.Platform;
+using Abecedary.Shell.Home;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 
@@ -22,7 +23,8 @@ public class ParentSectionBenchmarks
     {
         _host = new HeadlessHost(GameScenes.Catalog());
         _host.Load("SplashScene");
-        _host.Tap("m_ParentSectionButton");
+        // The list's first opening is measured, not the parents' gate before it.
+        _host.Get("SplashScene").GetComponent<SplashSceneScript>()!._ParentSectionScript!.ShowParentSection();
     }
 
     [IterationCleanup]

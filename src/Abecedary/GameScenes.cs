@@ -20,7 +20,9 @@ public static class GameScenes
         HouseAdverts.Advertised = modes;
         var catalog = new SceneCatalog
         {
-            Fallback = (world, name) => PlaceholderScene.Build(world, modes.FirstOrDefault(m => m.Scene == name)?.Caption ?? "New game"),
+            // A scene that is in the catalog reaches the fallback only when its content would not build.
+            Fallback = (world, name) => PlaceholderScene.Build(world, modes.FirstOrDefault(m => m.Scene == name)?.Caption ?? "New game",
+                world.Scenes.Contains(name) ? "Let's play another game!" : "Coming soon!"),
         };
         catalog.Add(SplashScene.Name, SplashScene.Build);
         catalog.Add(ModeScene.Name, world => ModeScene.Build(world, modes));

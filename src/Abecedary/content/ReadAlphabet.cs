@@ -4,12 +4,12 @@ using Keys = Abecedary.Content.Schema.ReadAlphabets;
 namespace Abecedary.Content;
 
 /// <summary>A letter of read mode with the words that illustrate it.</summary>
-public sealed class ReadAlphabet(Document doc) : BaseModel(doc), IContentItem
+public sealed class ReadAlphabet(Document doc) : ContentModel(doc), IContentItem
 {
     private List<Word>? _Words;
 
     public string? Id => GetString(Keys.Id);
-    public int Sequence => GetInt(Keys.Sequence);
+    public int Sequence => IntOrDefault(Keys.Sequence);
     public string? Name => GetString(Keys.Name);
     public string? Description => GetString(Keys.Description);
     public string? ClipName => GetString(Keys.ClipName);

@@ -4,7 +4,7 @@ using Keys = Abecedary.Content.Schema.SpellAlphabets;
 namespace Abecedary.Content;
 
 /// <summary>A word of spell mode; its clip name also names the card of the card games.</summary>
-public sealed class SpellAlphabet(Document doc) : BaseModel(doc), IContentItem
+public sealed class SpellAlphabet(Document doc) : ContentModel(doc), IContentItem
 {
     public string? Id => GetString(Keys.Id);
     public string? CharClipName => GetString(Keys.CharClipName);
@@ -12,7 +12,7 @@ public sealed class SpellAlphabet(Document doc) : BaseModel(doc), IContentItem
     public string? WordClipName => GetString(Keys.WordClipName);
     public string? WordImageUrl => GetString(Keys.WordImageUrl);
     public string? WordClipUrl => GetString(Keys.WordClipUrl);
-    public bool IsLoadByUrl => GetBool(Keys.IsLoadByUrl);
+    public bool IsLoadByUrl => BoolOrDefault(Keys.IsLoadByUrl);
 
     public bool IsCanShow
     {

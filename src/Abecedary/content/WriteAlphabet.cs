@@ -4,10 +4,10 @@ using Keys = Abecedary.Content.Schema.WriteAlphabets;
 namespace Abecedary.Content;
 
 /// <summary>A letter of write mode; <see cref="Name"/> is its capital form.</summary>
-public sealed class WriteAlphabet(Document doc) : BaseModel(doc), IContentItem
+public sealed class WriteAlphabet(Document doc) : ContentModel(doc), IContentItem
 {
     public string? Id => GetString(Keys.Id);
-    public int Sequence => GetInt(Keys.Sequence);
+    public int Sequence => IntOrDefault(Keys.Sequence);
     public string? Name => GetString(Keys.Name);
     public string? Description => GetString(Keys.Description);
     public string? ClipName => GetString(Keys.ClipName);

@@ -13,6 +13,9 @@ public static class Services
     public static string DataFolder { get; private set; } = Path.GetTempPath();
     public static ILog Log { get; private set; } = new ConsoleLog();
 
+    /// <summary>Asks the running world to load a scene by name; the host that made the world installs it.</summary>
+    public static Action<string> LoadScene { get; private set; } = NoLoader;
+
     /// <summary>Raised after a new set of services is installed.</summary>
     public static event Action? Reset;
 
@@ -23,8 +26,13 @@ public static class Services
         LocalClock = clock;
         DataFolder = dataFolder;
         Log = log;
+        LoadScene = NoLoader;
         Reset?.Invoke();
     }
+
+    public static void UseSceneLoader(Action<string> load) => LoadScene = load;
+
+    private static void NoLoader(string name) => Log.Error($"scene {name} asked for before any world runs");
 }
 
 /// <summary>

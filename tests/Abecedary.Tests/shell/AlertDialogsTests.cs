@@ -70,7 +70,7 @@ public sealed class AlertDialogsTests : IDisposable
         AlertDialogs.ShowAlert(_host.World, "Quit", "Do you want to quit the game?", "Yes", "No", answers.Add);
         _host.Step();
         _host.Tap("btn_Alert_No");
-        AlertDialogs.ShowAlert(_host.World, "Alert", "You need atleas 1 letter will be show", "OK");
+        AlertDialogs.ShowAlert(_host.World, "Alert", "You need at least 1 letter to be shown", "OK");
         _host.Step();
 
         _host.Tap("btn_Alert_OK");

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Abecedary.Foundation;
 using Abecedary.Platform;
 using Abecedary.Shell;
@@ -8,14 +7,11 @@ namespace Abecedary.Tests.Shell;
 public sealed class HomeSceneTests : IDisposable
 {
     private readonly HeadlessHost _host = new(GameScenes.Catalog());
-    private readonly List<ProcessStartInfo> _opened = [];
-    private readonly Func<ProcessStartInfo, bool> _runner = LinkOpener.Runner;
-
-    public HomeSceneTests() => LinkOpener.Runner = start => { _opened.Add(start); return true; };
+    private readonly LinkRecorder _links = new();
 
     public void Dispose()
     {
-        LinkOpener.Runner = _runner;
+        _links.Dispose();
         _host.Dispose();
     }
 
@@ -42,7 +38,9 @@ public sealed class HomeSceneTests : IDisposable
         Assert.Equal("m_MoreButton", FingerOnAfterEntrance());
         Assert.Equal("RATE US", _host.Text("lbl_m_MoreButton"));
         _host.Tap("m_MoreButton");
-        var open = Assert.Single(_opened);
+        Assert.Empty(_links.Opened);
+        _host.PassParentsGate();
+        var open = Assert.Single(_links.Opened);
         Assert.Equal("xdg-open", open.FileName);
         Assert.False(open.UseShellExecute);
         Assert.Equal([BuildSettings.Current.StoreLink], open.ArgumentList);
@@ -101,7 +99,7 @@ public sealed class HomeSceneTests : IDisposable
     public void The_back_key_inside_the_parent_section_never_asks_to_quit()
     {
         _host.Load("SplashScene");
-        _host.Tap("m_ParentSectionButton");
+        _host.OpenParentSection();
         _host.Tap("m_ReadButton");
         Assert.True(_host.Shows("m_DetailScreen"));
 
@@ -143,7 +141,7 @@ public sealed class HomeSceneTests : IDisposable
         Assert.Equal(0, Settings.get().iActiveReadLetter);
         Assert.Equal(0, Settings.get().iActiveSpellLetter);
 
-        _host.Tap("m_ParentSectionButton");
+        _host.OpenParentSection();
         _host.Tap("m_ReadButton");
         Assert.Equal(26, Settings.get().iActiveReadLetter);
     }

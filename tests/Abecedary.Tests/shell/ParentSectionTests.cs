@@ -22,7 +22,7 @@ public sealed class ParentSectionTests : IDisposable
     {
         var host = new HeadlessHost(GameScenes.Catalog(), _data);
         host.Load("SplashScene");
-        host.Tap("m_ParentSectionButton");
+        host.OpenParentSection();
         return host;
     }
 
@@ -49,13 +49,13 @@ public sealed class ParentSectionTests : IDisposable
         }
         _host.Tap("m_ReadButton");
         Assert.Equal("READ", _host.Text("lbl_Header"));
-        Assert.Equal("You can enable and disable the read letter", _host.Text("lbl_Msg"));
+        Assert.Equal("You can enable and disable the read letters", _host.Text("lbl_Msg"));
         Assert.Equal("\"A\"  for : ", Row("RID_01").FindChild("lbl_Name")!.GetComponent<Label>()!.Text);
 
         ToggleRow("RID_01");
 
         Assert.Equal("Alert", _host.Text("lbl_AlertTitle"));
-        Assert.Equal("You need atleas 1 letter will be show", _host.Text("lbl_AlertMessage"));
+        Assert.Equal("You need at least 1 letter to be shown", _host.Text("lbl_AlertMessage"));
         Assert.True(Ticked(Row("RID_01")));
         Assert.True(ReadAlphabetManager.GetReadAlphabetById("RID_01")!.IsCanShow);
         _host.Tap("btn_Alert_OK");
@@ -73,12 +73,13 @@ public sealed class ParentSectionTests : IDisposable
         {
             word.IsCanShow = false;
         }
+        var taps = _host.ClipsPlayed.Count(c => c.Path == "Sounds/onec/ButtonTap");
         _host.Tap("m_SpellButton");
         Assert.Equal("SPELL", _host.Text("lbl_Header"));
         Assert.Equal(5, Settings.get().iActiveSpellLetter);
 
         ToggleRow("SID_01");
-        Assert.Equal("You need atleas 5 letter will be show", _host.Text("lbl_AlertMessage"));
+        Assert.Equal("You need at least 5 words to be shown", _host.Text("lbl_AlertMessage"));
         _host.Tap("btn_Alert_OK");
         Assert.True(Ticked(Row("SID_01")));
 
@@ -87,7 +88,7 @@ public sealed class ParentSectionTests : IDisposable
         Assert.False(Ticked(Row("SID_01")));
         Assert.True(Ticked(Row("SID_06")));
         Assert.Equal(5, Settings.get().iActiveSpellLetter);
-        Assert.Equal(5, _host.ClipsPlayed.Count(c => c.Path == "Sounds/onec/ButtonTap"));
+        Assert.Equal(taps + 4, _host.ClipsPlayed.Count(c => c.Path == "Sounds/onec/ButtonTap"));
     }
 
     [Fact]
@@ -104,7 +105,7 @@ public sealed class ParentSectionTests : IDisposable
 
         _host.TapObject(WordBox("RID_01", words[0].WordName!));
 
-        Assert.Equal("You need atleas 1 letter will be show", _host.Text("lbl_AlertMessage"));
+        Assert.Equal("You need at least 1 word to be shown", _host.Text("lbl_AlertMessage"));
         Assert.Equal([words[0].Id], ReadAlphabetManager.GetReadAlphabetById("RID_01")!.GetListWordsCanShow().Select(w => w.Id));
     }
 
@@ -172,7 +173,7 @@ public sealed class ParentSectionTests : IDisposable
         Assert.Equal("V1.0#8", _host.Text("m_lbl_VersionInfo"));
         _host.Tap("m_WriteButton");
         Assert.Equal("WRITE", _host.Text("lbl_Header"));
-        Assert.Equal("You can enable and disable the write letter", _host.Text("lbl_Msg"));
+        Assert.Equal("You can enable and disable the write letters", _host.Text("lbl_Msg"));
         _host.Tap("m_BackButtonGotoParentSection");
         Assert.True(_host.Shows("m_ParentSectionContainer"));
         _host.Tap("m_BackButtonGoToMainMenu");

@@ -30,6 +30,40 @@ internal static class ShellTesting
 
     public static bool Shows(this HeadlessHost host, string name) => host.Find(name) is { ActiveInHierarchy: true, IsDestroyed: false };
 
+    private static readonly string[] NumberWords = ["one", "two", "three", "four", "five", "six", "seven", "eight", "nine"];
+
+    /// <summary>Gets through the parents' gate as a grown-up does: reads the numbers written out and taps them in order.</summary>
+    public static void PassParentsGate(this HeadlessHost host)
+    {
+        foreach (var word in host.Text("lbl_GateTask").Split([' ', ',', '.'], StringSplitOptions.RemoveEmptyEntries))
+        {
+            var n = Array.IndexOf(NumberWords, word) + 1;
+            if (n > 0)
+            {
+                host.Tap("GateKey_" + n);
+            }
+        }
+    }
+
+    /// <summary>The parents' button, then the gate.</summary>
+    public static void OpenParentSection(this HeadlessHost host)
+    {
+        host.Tap("m_ParentSectionButton");
+        host.PassParentsGate();
+    }
+
     /// <summary>A data folder of the test's own, so a second host can open it again.</summary>
     public static string NewDataFolder() => Directory.CreateTempSubdirectory("abecedary-shell-").FullName;
+}
+
+/// <summary>Catches the links the game asks to open, so no browser starts; puts the real opener back when disposed.</summary>
+internal sealed class LinkRecorder : IDisposable
+{
+    private readonly Func<ProcessStartInfo, bool> _runner = LinkOpener.Runner;
+
+    public LinkRecorder() => LinkOpener.Runner = start => { Opened.Add(start); return true; };
+
+    public List<ProcessStartInfo> Opened { get; } = [];
+
+    public void Dispose() => LinkOpener.Runner = _runner;
 }

@@ -28,6 +28,7 @@ public sealed partial class ShapeSceneScript : SceneController
     public const string WellDone = "Well Done";
     public const string TryAgain = "Try Again";
     public const float SpinSeconds = 0.5f;
+    public const float StarPopSeconds = 0.3f;
 
     // References the layout supplies.
     public GameObject? m_LeftBG { get; set; }
@@ -113,10 +114,10 @@ public sealed partial class ShapeSceneScript : SceneController
         foreach (var star in arrDoneStarts)
         {
             star.FillAmount = 0;
-        }
-        if (m_lbl_QusCount != null)
-        {
-            m_lbl_QusCount.Text = "";
+            if (star.GameObject.Parent is { } holder)
+            {
+                holder.LocalScale = Vector3.One;
+            }
         }
         SetBackgroundWidth(1.3f);
         _question.Start(HeroMoveFromStart(0.5f));
@@ -126,6 +127,7 @@ public sealed partial class ShapeSceneScript : SceneController
     private IEnumerator HeroMoveFromStart(float delay)
     {
         isTouchEnable = false;
+        ShowCounter(iCurrentQusCount + 1);
         ThoughtPopUp(0, false, false, false, null);
         var hero = m_Hero?.GameObject;
         if (hero != null)
@@ -151,10 +153,7 @@ public sealed partial class ShapeSceneScript : SceneController
     private void DisplayCard()
     {
         iCurrentQusCount++;
-        if (m_lbl_QusCount != null)
-        {
-            m_lbl_QusCount.Text = iCurrentQusCount.ToString(CultureInfo.InvariantCulture) + "/" + MAX_QUS_OUNT.ToString(CultureInfo.InvariantCulture);
-        }
+        ShowCounter(iCurrentQusCount);
         arrQusIndex = Util.Shuffle(Enumerable.Range(0, MAX_SMALL_CARD_COUNT).ToList());
         if (m_SmallCardTable != null && m_CardPrefab != null)
         {
@@ -239,6 +238,16 @@ public sealed partial class ShapeSceneScript : SceneController
     {
         m_Exit_Panel_p3?.SetActive(true);
         QuestionStars.FillFrom(arrDoneStarts, fMaxStarValues);
+        for (var i = 0; i < arrDoneStarts.Length; i++)
+        {
+            if (arrDoneStarts[i].GameObject.Parent is { } star)
+            {
+                star.LocalScale = Vector3.Zero;
+                var pop = World.Tweens.Scale(star, Vector3.One, StarPopSeconds, Ease.EaseOut);
+                pop.Delay = 0.2f + StarPopSeconds * i;
+                _question.Track(pop);
+            }
+        }
         PlaySoundClipFromResource(EndClip);
     }
 
@@ -291,6 +300,15 @@ public sealed partial class ShapeSceneScript : SceneController
         if (strTextToBeChang != null && thoughtPopUpScript.m_lbl_Msg != null)
         {
             thoughtPopUpScript.m_lbl_Msg.Text = strTextToBeChang;
+        }
+    }
+
+    /// <summary>The counter reads the question on its way from the start of its walk-in, so it is never blank.</summary>
+    private void ShowCounter(int question)
+    {
+        if (m_lbl_QusCount != null)
+        {
+            m_lbl_QusCount.Text = question.ToString(CultureInfo.InvariantCulture) + "/" + MAX_QUS_OUNT.ToString(CultureInfo.InvariantCulture);
         }
     }
 

@@ -57,6 +57,7 @@ public sealed class ReadScreenScript : SceneController
     private Routine? _advance;
     private double _advanceDue;
     private double? _advanceHeld;
+    private bool _exitHoldsAdvance;
 
     public ReadScreenScript()
     {
@@ -66,7 +67,6 @@ public sealed class ReadScreenScript : SceneController
     protected internal override void Start()
     {
         StartRoutine(FisrtAudio());
-        m_BackButton.SetActive(false);
         m_ReplayButton.SetActive(false);
         OnTap(m_BackButton, BackButtonOnTap);
         OnTap(m_ReplayButton, ReplayButtonOnTap);
@@ -136,7 +136,6 @@ public sealed class ReadScreenScript : SceneController
 
     public void DrawTopAlphabets()
     {
-        m_BackButton.SetActive(false);
         m_ReplayButton.SetActive(false);
         arrBottoRow.Clear();
         var letters = ReadAlphabetManager.GetListReadAlphabetsCanShow();
@@ -146,7 +145,6 @@ public sealed class ReadScreenScript : SceneController
             Services.Log.Error("no read letters are allowed; showing only the way back");
             iMaxIndexValues = 0;
             isTouchEnable = true;
-            m_BackButton.SetActive(true);
             return;
         }
         var geometry = StripGeometry.For(letters.Count);
@@ -282,12 +280,9 @@ public sealed class ReadScreenScript : SceneController
         StartPresentation();
     }
 
+    /// <summary>Offered from the first frame, whatever the content: a child is never held on the screen.</summary>
     public void BackButtonOnTap()
     {
-        if (!isTouchEnable)
-        {
-            return;
-        }
         PlaySoundClipFromResource(ButtonTapClip);
         ShowExitScreen(holdAdvance: false);
     }
@@ -334,7 +329,6 @@ public sealed class ReadScreenScript : SceneController
     private IEnumerator ReDrawAlphabet()
     {
         Util.Log("iIndex : " + iIndex);
-        m_BackButton.SetActive(false);
         m_ReplayButton.SetActive(false);
         ShowPicture(currentWord?.WordName);
         HideNow(m_lbl_Alphabet);
@@ -395,9 +389,15 @@ public sealed class ReadScreenScript : SceneController
     public void VisiableButton()
     {
         isTouchEnable = true;
-        m_BackButton.SetActive(true);
         m_ReplayButton.SetActive(true);
-        ScheduleAdvance(3.5f);
+        if (!m_ExitScreen.ActiveSelf)
+        {
+            ScheduleAdvance(3.5f);
+        }
+        else if (_exitHoldsAdvance)
+        {
+            _advanceHeld = 3.5;
+        }
     }
 
     private void ScheduleAdvance(double seconds)
@@ -446,11 +446,13 @@ public sealed class ReadScreenScript : SceneController
     }
 
     /// <summary>
-    /// Nothing advances under the exit screen. The back button gives up the pending auto-advance; the
-    /// back key only holds it, and closing the screen gives back the time it still had.
+    /// Nothing advances under the exit screen, nor after a presentation that ends under it. The back
+    /// button gives up the pending auto-advance; the back key only holds it, and closing the screen
+    /// gives back the time it still had.
     /// </summary>
     private void ShowExitScreen(bool holdAdvance)
     {
+        _exitHoldsAdvance = holdAdvance;
         _advanceHeld = holdAdvance && _advance is { IsDone: false } ? Math.Max(0, _advanceDue - World.Time.Time) : null;
         _advance?.Stop();
         m_ExitScreen.SetActive(true);

@@ -59,6 +59,7 @@ public sealed class WriteSceenScript : SceneController
     // The current letter is a state: its presentation, praise, auto-advance and tweens end when another letter is chosen.
     private readonly Scope _letter;
     private Routine? _advance;
+    private Routine? _presentation;
 
     public WriteSceenScript()
     {
@@ -89,7 +90,6 @@ public sealed class WriteSceenScript : SceneController
         isDrawEnable = false;
         m_LeftArrowButton?.SetActive(false);
         m_RightArrowButton?.SetActive(false);
-        m_BackButton?.SetActive(false);
         Invoke(DrawTopAlphabets, 0.35f);
     }
 
@@ -99,7 +99,6 @@ public sealed class WriteSceenScript : SceneController
         if (Settings.isGotThreeStars)
         {
             Settings.isGotThreeStars = false;
-            m_BackButton?.SetActive(false);
             _DrawLine?.m_EraserButton?.SetActive(false);
             _DrawLine?.m_ReplayButton?.SetActive(false);
             _letter.Start(CallShowActionScreen(0.5f));
@@ -128,7 +127,6 @@ public sealed class WriteSceenScript : SceneController
     /// <summary>Builds the strip: one tile per letter allowed for writing, fading in one after another.</summary>
     public void DrawTopAlphabets()
     {
-        m_BackButton?.SetActive(false);
         arrBottoRow.Clear();
         if (m_Table == null || m_prfb_Alphabet == null)
         {
@@ -280,7 +278,10 @@ public sealed class WriteSceenScript : SceneController
     }
 
     /// <summary>Presents the current letter; whatever the letter before had scheduled ends first.</summary>
-    public void StartRedraw() => _letter.Restart().Start(ReDrawAlphabet());
+    public void StartRedraw() => _presentation = _letter.Restart().Start(ReDrawAlphabet());
+
+    /// <summary>A letter is being presented (its label, voice and slide into place).</summary>
+    public bool IsPresenting => _presentation is { IsDone: false };
 
     /// <summary>
     /// Presents the letter. Its points are shown and counted from the first frame (the star meter's
@@ -289,7 +290,6 @@ public sealed class WriteSceenScript : SceneController
     private IEnumerator ReDrawAlphabet()
     {
         m_LineAlphabetContaimer?.SetActive(true);
-        m_BackButton?.SetActive(false);
         isDrawEnable = true;
         SetLabelsAlpha(0);
         var name = currentWriteAlphabet?.Name ?? "";
@@ -339,7 +339,6 @@ public sealed class WriteSceenScript : SceneController
         yield return Wait.Seconds(0.5);
 
         isTouchEnable = true;
-        m_BackButton?.SetActive(true);
     }
 
     private IEnumerator CallShowActionScreen(float delay)
@@ -352,14 +351,14 @@ public sealed class WriteSceenScript : SceneController
         yield return Wait.Seconds(1.5);
         _DrawLine?.m_EraserButton?.SetActive(false);
         _DrawLine?.m_ReplayButton?.SetActive(true);
-        m_BackButton?.SetActive(true);
         _advance = _letter.After(3.5f, ShowActionScreen);
     }
 
     /// <summary>Auto-advance to the next letter, the first after the last; a one-letter strip presents its letter again.</summary>
     public void ShowActionScreen()
     {
-        if (!Settings.bAutoPlay || !isRadyToShowActionScreen)
+        // Praise that ends while the child has the pause screen open does not move on under it.
+        if (!Settings.bAutoPlay || !isRadyToShowActionScreen || Settings.isPauseScreenOpen)
         {
             return;
         }

@@ -18,12 +18,37 @@ public sealed class SceneCatalog
 
     public IEnumerable<string> Names => _scenes.Keys;
 
+    /// <summary>
+    /// The scene's tree; a builder that throws (content it cannot read) gives the fallback instead,
+    /// with one log line, so the child lands somewhere with a way back.
+    /// </summary>
     internal GameObject? Build(World world, string name)
     {
-        if (_scenes.TryGetValue(name, out var build))
+        if (!_scenes.TryGetValue(name, out var build))
+        {
+            return BuildFallback(world, name);
+        }
+        try
         {
             return build(world);
         }
-        return Fallback?.Invoke(world, name);
+        catch (Exception e)
+        {
+            Services.Log.Error($"scene {name} could not be built, showing the fallback: {e}");
+            return BuildFallback(world, name);
+        }
+    }
+
+    private GameObject? BuildFallback(World world, string name)
+    {
+        try
+        {
+            return Fallback?.Invoke(world, name);
+        }
+        catch (Exception e)
+        {
+            Services.Log.Error($"the fallback for scene {name} could not be built either: {e}");
+            return null;
+        }
     }
 }

@@ -182,14 +182,14 @@ public sealed class World
         Time.TimeScale = 1f;
         CurrentScene = name;
         Services.Log.Info($"scene {name}");
+        if (!Scenes.Contains(name))
+        {
+            Services.Log.Error($"there is no scene \"{name}\"" + (Scenes.Fallback != null ? "; showing the fallback" : ""));
+        }
         var scene = Scenes.Build(this, name);
         if (scene != null)
         {
             Spawn(scene);
-        }
-        else
-        {
-            Services.Log.Error($"no scene named \"{name}\"");
         }
         MarkChanged();
     }

@@ -68,6 +68,7 @@ public sealed class DesktopHost : Game
         Platform.Services.Install(new BackgroundPreferences(() => new SqlitePreferences(dataFolder, log)), new SeededRandom(Environment.TickCount), new SystemLocalClock(), dataFolder, log);
         _audio = MonoGameAudio.Open(options.Mute);
         _world = new World(_scenes, _audio);
+        Platform.Services.UseSceneLoader(_world.LoadScene);
         // The first scene is built, and its pictures decoded, on a worker while the window and its GL
         // context come up; nothing else touches the world until Initialize waits for it.
         _firstScene = Task.Run(() =>
@@ -172,6 +173,7 @@ public sealed class DesktopHost : Game
         _frameClock.Restart();
         var input = ReadInput();
         world.Step(dt, input);
+        (_audio as MonoGameAudio)?.Update();
         var now = _sinceStart.Elapsed.TotalSeconds;
         if (world.ChangeCount != _lastChange || input.PointerHeld || input.Back || input.Keys.Count > 0 || input.Typed.Length > 0 || input.Wheel != 0 || _lastMouse != input.Pointer)
         {

@@ -9,6 +9,9 @@ internal sealed class MonoGameAudio : IAudio, IDisposable
     private readonly Dictionary<string, SoundEffect?> _clips = new(StringComparer.Ordinal);
     private readonly List<Loop> _loops = [];
     private readonly List<SoundEffect> _played = [];
+    private readonly MusicDucking _ducking = new();
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+    private float _musicVolume = 1f;
 
     private MonoGameAudio()
     {
@@ -39,7 +42,32 @@ internal sealed class MonoGameAudio : IAudio, IDisposable
         }
     }
 
-    public bool PlayOneShot(string path) => Clip(path) is { } clip && clip.Play();
+    public bool PlayOneShot(string path) => Clip(path) is { } clip && Sound(clip);
+
+    private bool Sound(SoundEffect clip)
+    {
+        if (!clip.Play())
+        {
+            return false;
+        }
+        _ducking.Played(_clock.Elapsed.TotalSeconds, clip.Duration.TotalSeconds);
+        return true;
+    }
+
+    /// <summary>Once a frame: the music follows the voices (see <see cref="MusicDucking"/>).</summary>
+    public void Update()
+    {
+        var volume = _ducking.VolumeAt(_clock.Elapsed.TotalSeconds);
+        if (Math.Abs(volume - _musicVolume) < 0.01f)
+        {
+            return;
+        }
+        _musicVolume = volume;
+        foreach (var loop in _loops)
+        {
+            loop.Volume = volume;
+        }
+    }
 
     public bool PlayClip(WavClip clip)
     {
@@ -53,7 +81,7 @@ internal sealed class MonoGameAudio : IAudio, IDisposable
                 _played[0].Dispose();
                 _played.RemoveAt(0);
             }
-            return effect.Play();
+            return Sound(effect);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
@@ -127,6 +155,19 @@ internal sealed class MonoGameAudio : IAudio, IDisposable
     private sealed class Loop(MonoGameAudio audio) : ILoopPlayer
     {
         private SoundEffectInstance? _instance;
+        private float _volume = 1f;
+
+        public float Volume
+        {
+            set
+            {
+                _volume = value;
+                if (_instance != null)
+                {
+                    _instance.Volume = value;
+                }
+            }
+        }
 
         public string? Clip { get; private set; }
         public bool IsPlaying => _instance?.State == SoundState.Playing;
@@ -141,6 +182,7 @@ internal sealed class MonoGameAudio : IAudio, IDisposable
             Clip = path;
             _instance = clip.CreateInstance();
             _instance.IsLooped = true;
+            _instance.Volume = _volume;
             _instance.Play();
         }
 

@@ -30,6 +30,7 @@ public sealed class HeadlessHost : IDisposable
         Services.Install(store?.Invoke(preferences) ?? preferences, new SeededRandom(seed), Clock, DataFolder, Log);
         Audio = new RecordingAudio(() => World!.Time.Time);
         World = new World(scenes, soundCard?.Invoke(Audio) ?? Audio) { OnError = _errors.Add, Screen = Screen };
+        Services.UseSceneLoader(World.LoadScene);
     }
 
     public World World { get; }

@@ -5,6 +5,7 @@ using Abecedary.Platform;
 using Abecedary.Shell.Adverts;
 using Abecedary.Shell.Alerts;
 using Abecedary.Shell.ParentSection;
+using Abecedary.Shell.ParentsGate;
 using Abecedary.Shell.Sound;
 using Abecedary.Shell.Ui;
 
@@ -124,16 +125,18 @@ public sealed class SplashSceneScript : SceneController
         PlaySoundClipFromResource("Sounds/onec/ButtonTap");
     }
 
+    /// <summary>The store page opens only behind the parents' gate; the finger stops pointing here once it was tried.</summary>
     public void MoreButtonTap(GameObject _)
     {
         Settings.bTapOnMoreButton = true;
-        LinkOpener.Open(BuildSettings.Current.StoreLink);
+        PlaySoundClipFromResource("Sounds/onec/ButtonTap");
+        ParentsGateView.Ask(World, () => LinkOpener.Open(BuildSettings.Current.StoreLink));
     }
 
     public void ParentSectionButtonOnTap(GameObject _)
     {
         PlaySoundClipFromResource("Sounds/onec/ButtonTap");
-        _ParentSectionScript?.ShowParentSection();
+        ParentsGateView.Ask(World, () => _ParentSectionScript?.ShowParentSection());
     }
 
     public void SoundLoadPlayButtonOnTap(GameObject _)

@@ -16,6 +16,7 @@ public sealed class ReadRowScript : RowScript
     protected override IContentItem Item => _read!;
     protected override int Count { get => Settings.get().iActiveReadLetter; set => Settings.get().iActiveReadLetter = value; }
     protected override int Minimum => Constants.MinActiveReadLetter;
+    protected override string ItemNoun => "letter";
 
     public void SetValues(int iColorBgIndex, ReadAlphabet item, float cellWidth, float cellHeight)
     {
@@ -72,7 +73,7 @@ public sealed class ReadRowScript : RowScript
         }
         if (iActiveWord < 2)
         {
-            ShowMinimumAlert(World, 1);
+            ShowMinimumAlert(World, 1, "word");
             return;
         }
         iActiveWord--;

@@ -13,7 +13,6 @@ namespace Abecedary.Shell.ParentSection;
 /// </summary>
 public abstract class RowScript : Behaviour
 {
-    public const string MinimumMessage = "You need atleas {0} letter will be show";
 
     public Sprite? m_Bg { get; set; }
     public Label? lbl_Name { get; set; }
@@ -26,6 +25,9 @@ public abstract class RowScript : Behaviour
     protected abstract int Count { get; set; }
 
     protected abstract int Minimum { get; }
+
+    /// <summary>What one item of this list is called in the refusal ("letter", "word").</summary>
+    protected abstract string ItemNoun { get; }
 
     /// <summary>Background, label and tick; an enabled item counts itself into the mode's count.</summary>
     protected void SetUp(int iColorBgIndex, string text, float cellWidth, float cellHeight)
@@ -75,7 +77,7 @@ public abstract class RowScript : Behaviour
         }
         if (Count < Minimum + 1)
         {
-            ShowMinimumAlert(World, Minimum);
+            ShowMinimumAlert(World, Minimum, ItemNoun);
             return;
         }
         Count--;
@@ -83,6 +85,10 @@ public abstract class RowScript : Behaviour
         tick.SetActive(false);
     }
 
-    public static void ShowMinimumAlert(World world, int minimum) =>
-        AlertDialogs.ShowAlert(world, "Alert", string.Format(CultureInfo.InvariantCulture, MinimumMessage, minimum), "OK");
+    public static void ShowMinimumAlert(World world, int minimum, string noun) =>
+        AlertDialogs.ShowAlert(world, "Alert", MinimumMessage(minimum, noun), "OK");
+
+    /// <summary>"You need at least 1 letter to be shown", "You need at least 5 words to be shown".</summary>
+    public static string MinimumMessage(int minimum, string noun) =>
+        string.Format(CultureInfo.InvariantCulture, "You need at least {0} {1} to be shown", minimum, minimum == 1 ? noun : noun + "s");
 }

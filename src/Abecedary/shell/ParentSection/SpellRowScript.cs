@@ -11,6 +11,7 @@ public sealed class SpellRowScript : RowScript
     protected override IContentItem Item => _spell!;
     protected override int Count { get => Settings.get().iActiveSpellLetter; set => Settings.get().iActiveSpellLetter = value; }
     protected override int Minimum => Constants.MinActiveSpellLetter;
+    protected override string ItemNoun => "word";
 
     public void SetValues(int iColorBgIndex, SpellAlphabet item, float cellWidth, float cellHeight)
     {

@@ -11,6 +11,7 @@ public sealed class WriteRowScript : RowScript
     protected override IContentItem Item => _write!;
     protected override int Count { get => Settings.get().iActiveWriteLetter; set => Settings.get().iActiveWriteLetter = value; }
     protected override int Minimum => Constants.MinActiveWriteLetter;
+    protected override string ItemNoun => "letter";
 
     public void SetValues(int iColorBgIndex, WriteAlphabet item, float cellWidth, float cellHeight)
     {

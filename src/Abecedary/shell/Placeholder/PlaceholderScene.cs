@@ -4,15 +4,18 @@ using Abecedary.Shell.Ui;
 
 namespace Abecedary.Shell.Placeholder;
 
-/// <summary>What a mode that is not built yet shows: a friendly card and a big way back to the hub.</summary>
+/// <summary>
+/// What a mode that is not built yet (or could not be built from its content) shows: a friendly card
+/// and a big way back to the hub.
+/// </summary>
 public static class PlaceholderScene
 {
-    public static GameObject Build(World world, string title)
+    public static GameObject Build(World world, string title, string note = "Coming soon!")
     {
         world.Background = Rgba.FromHex("#BDE7FF");
         var root = new GameObject("Placeholder");
         Buttons.Backdrop(root, "Bg_Mode");
-        FriendlyCard(root, title, "Coming soon!");
+        FriendlyCard(root, title, note);
         var back = BackButton(root);
         root.AddComponent<PlaceholderScript>(p => p.m_BackButton = back);
         return root;

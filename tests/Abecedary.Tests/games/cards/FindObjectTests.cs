@@ -106,6 +106,29 @@ public sealed class FindObjectTests : IDisposable
         Assert.DoesNotContain(_host.ClipsPlayed, c => c.Path.StartsWith("Sounds/onec/a_z words/") && c.Time < _dealtAt + 5);
     }
 
+    [Theory]
+    [InlineData(3.2)]
+    [InlineData(5.0)]
+    [InlineData(5.25)]
+    public void A_pick_before_the_big_card_has_spoken_its_word_is_not_taken(double at)
+    {
+        _host.RunUntil(() => _host.Time >= _dealtAt + at);
+        var wrong = Wrong[0];
+        _host.Tap(wrong);
+        _host.Tap(Right);
+        Assert.DoesNotContain(_host.ClipsPlayed, c => c.Path == CardPrefabScript.WordClip(BigWord));
+        _host.RunFor(1.5);
+        Assert.Equal((1f, 3f), (Star(1), Game.fMaxStarValues));
+        Assert.All(SmallCards, c => Assert.False(c.isOpen));
+
+        _host.RunUntil(() => _host.Time >= _dealtAt + 5.6);
+        var spoken = _host.ClipsPlayed.Single(c => c.Path == CardPrefabScript.WordClip(BigWord)).Time;
+        Assert.InRange(spoken - _dealtAt, 5.3, 5.5);
+        _host.Tap(wrong);
+        _host.RunFor(1.6);
+        Assert.Equal((0.5f, 2.5f), (Star(1), Game.fMaxStarValues));
+    }
+
     [Fact]
     public void Pause_freezes_the_question_and_every_way_out_of_it_lets_time_run()
     {

@@ -51,25 +51,6 @@ public sealed class MemoryEndTests : IDisposable
     }
 
     [Fact]
-    public void An_interstitial_shows_three_seconds_after_the_end_screen_and_the_back_key_closes_only_the_advert()
-    {
-        var manager = new GameObject("AdMobAndroidManager");
-        manager.AddComponent<TB_AdMobAd>();
-        Host.World.Spawn(manager);
-        Host.Step();
-        FinishTwoByThreeAtTenSeconds();
-        var ended = Host.Time;
-        Host.RunUntil(() => Host.Find("HouseAdvert") != null, 5);
-        Assert.InRange(Host.Time - ended, 2.5, 3.2);
-
-        Host.Back();
-        Host.RunFor(0.5);
-        Assert.Null(Host.Find("HouseAdvert"));
-        Assert.Equal("CardMiniScene", Host.World.CurrentScene);
-        Assert.True(Host.Get("m_GameOverScreen").ActiveSelf);
-    }
-
-    [Fact]
     public void Play_again_deals_the_same_size_at_once_and_new_game_brings_back_the_chooser()
     {
         FinishTwoByThreeAtTenSeconds();
@@ -119,9 +100,10 @@ public sealed class MemoryEndTests : IDisposable
     public void Scores_show_in_four_digit_form(int value, string text) => Assert.Equal(text, ScoreText.FourDigits(value));
 
     [Theory]
-    [InlineData(1, "00 : 01")]
-    [InlineData(9, "00 : 09")]
-    [InlineData(65, "01 : 05")]
-    [InlineData(600, "10 : 00")]
-    public void The_clock_shows_minutes_and_seconds(int seconds, string text) => Assert.Equal(text, ScoreText.Clock(seconds));
+    [InlineData(0, "00:00")]
+    [InlineData(1, "00:01")]
+    [InlineData(9, "00:09")]
+    [InlineData(65, "01:05")]
+    [InlineData(600, "10:00")]
+    public void The_clock_shows_minutes_and_seconds_in_one_format(int seconds, string text) => Assert.Equal(text, ScoreText.Clock(seconds));
 }

@@ -128,9 +128,9 @@ public sealed class MemoryGameTests : IDisposable
         _table.At(4.9);
         Assert.Equal("00:00", _table.Text("lbl_Timer"));
         _table.At(5.05);
-        Assert.Equal("00 : 01", _table.Text("lbl_Timer"));
+        Assert.Equal("00:01", _table.Text("lbl_Timer"));
         _table.At(13.05);
-        Assert.Equal("00 : 09", _table.Text("lbl_Timer"));
+        Assert.Equal("00:09", _table.Text("lbl_Timer"));
     }
 
     [Fact]

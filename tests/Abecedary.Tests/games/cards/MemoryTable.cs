@@ -8,9 +8,9 @@ namespace Abecedary.Tests.Games.Cards;
 /// <summary>A memory game in the headless host, with a child's hands: pick a size, play, turn cards at set times.</summary>
 internal sealed class MemoryTable : IDisposable
 {
-    public MemoryTable(string? dataFolder = null)
+    public MemoryTable(string? dataFolder = null, int seed = 1)
     {
-        Host = new HeadlessHost(GameScenes.Catalog(), dataFolder);
+        Host = new HeadlessHost(GameScenes.Catalog(), dataFolder, seed);
         Host.Load(CardMiniScene.Name);
         Host.Step();
     }

@@ -143,6 +143,9 @@ public sealed class ShapeGameTests : IDisposable
 
         Assert.Equal(["1/3", "2/3", "3/3"], counters);
         Assert.Equal(endStars, _t.Game.arrDoneStarts.Select(s => s.FillAmount));
+        Assert.Equal(Vector3.Zero, _t.Game.arrDoneStarts[2].GameObject.Parent!.LocalScale);
+        Host.RunFor(0.2 + 3 * ShapeSceneScript.StarPopSeconds);
+        Assert.All(_t.Game.arrDoneStarts, s => Assert.Equal(Vector3.One, s.GameObject.Parent!.LocalScale));
         Assert.Equal(1, _t.Played(ShapeSceneScript.EndClip));
         Assert.Empty(_t.TrayPieces);
         Assert.Equal(3, _t.Game.iCurrentQusCount);
@@ -221,5 +224,15 @@ public sealed class ShapeGameTests : IDisposable
         }
         Assert.Equal(["Equilateraltriangle", "Circle", "Rectangle", "RegularHexagon", "Squre", "Equilateraltriangle"], icons);
         Assert.Equal(new Vector3(0.5f, 0.5f, 1), icon.GameObject.LocalScale);
+    }
+
+    [Fact]
+    public void The_hubs_shapes_button_opens_the_game()
+    {
+        Host.Load("ModeScene");
+        Host.Tap("m_ShapeScene");
+        Host.RunFor(0.3);
+        Assert.Equal(ShapeMiniScene.Name, Host.World.CurrentScene);
+        Assert.NotNull(Host.Find("m_FinaleBox"));
     }
 }

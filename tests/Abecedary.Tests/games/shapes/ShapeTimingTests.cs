@@ -101,11 +101,12 @@ public sealed class ShapeTimingTests : IDisposable
 
         Assert.False(_t.Shows("m_Exit_Panel_p3"));
         Assert.Equal(0, _t.Game.iCurrentQusCount);
-        Assert.Equal("", _t.Counter);
+        Assert.Equal("1/3", _t.Counter);
         Assert.All(_t.Game.arrDoneStarts, s => Assert.Equal(0, s.FillAmount));
         Assert.Equal(-0.7f * 1280, Host.Get("m_Hero").LocalPosition.X);
         Assert.Equal(new Vector3(1.3f, 1, 1), Host.Get("m_RightBG").LocalScale);
         Assert.DoesNotContain(Host.World.All(), o => o.GetComponent<ShapePrefabScript>() != null && GameObject.Alive(o) && !o.DestroyQueued);
+        Assert.All(_t.Game.arrDoneStarts, s => Assert.Equal(Vector3.One, s.GameObject.Parent!.LocalScale));
 
         _t.UntilDealt(1);
         Assert.Equal("1/3", _t.Counter);

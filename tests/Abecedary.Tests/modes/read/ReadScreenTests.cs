@@ -165,13 +165,36 @@ public sealed class ReadScreenTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
+    public void Back_is_offered_from_the_first_frame_and_a_presentation_ending_under_the_exit_screen_does_not_advance(bool withKey)
+    {
+        using var stage = ReadStage.Open();
+        Assert.True(stage.Screen.m_BackButton.ActiveSelf);
+        stage.Host.RunFor(ReadStage.FirstPresentationAt(26) + 1);
+        if (withKey)
+        {
+            stage.Host.Back();
+        }
+        else
+        {
+            stage.Tap("BackButton");
+        }
+        Assert.True(stage.Screen.m_ExitScreen.ActiveSelf);
+        stage.Host.RunFor(10);
+        Assert.Equal(["a"], stage.LettersSpoken());
+
+        stage.Tap("ResumeButton");
+        stage.Host.RunFor(3.3);
+        Assert.Equal(["a"], stage.LettersSpoken());
+        stage.Host.RunFor(0.4);
+        Assert.Equal(withKey ? ["a", "b"] : ["a"], stage.LettersSpoken());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
     public void Under_the_back_keys_exit_screen_nothing_advances_and_closing_it_resumes_where_it_was(bool closeWithKey)
     {
         using var stage = ReadStage.Open();
-        stage.Host.RunFor(ReadStage.FirstPresentationAt(26) + 1);
-        stage.Host.Back();
-        Assert.False(stage.Screen.m_ExitScreen.ActiveSelf);
-
         stage.RunUntilIdle();
         // One of the 3.5 s before the auto-advance goes by; 2.5 s are left when the exit screen opens.
         stage.Host.RunFor(1);

@@ -34,7 +34,7 @@ internal sealed class WriteHost : IDisposable
     }
 
     /// <summary>Runs until the presented letter takes strip taps again (its presentation is over).</summary>
-    public void WaitForLetter() => Assert.True(Host.RunUntil(() => Screen.isTouchEnable && Host.Get("PauseButton").ActiveSelf, 10), "no letter was presented");
+    public void WaitForLetter() => Assert.True(Host.RunUntil(() => Screen.isTouchEnable && Screen.iMaxIndexValues > 0 && !Screen.IsPresenting, 10), "no letter was presented");
 
     public string ShownLetter => Screen.m_lbl_Alphabet1!.Text;
 

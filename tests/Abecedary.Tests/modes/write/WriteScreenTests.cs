@@ -1,5 +1,6 @@
 using Abecedary.Foundation;
 using Abecedary.Platform;
+using Abecedary.Tests.Shell;
 
 namespace Abecedary.Tests.Modes.Write;
 
@@ -148,6 +149,22 @@ public class WriteScreenTests
         Assert.False(w.Settings.isPauseScreenOpen);
         w.Host.RunFor(8);
         Assert.Equal("A", w.ShownLetter);
+    }
+
+    [Fact]
+    public void Pausing_during_the_praise_keeps_the_letter_until_the_child_moves_on()
+    {
+        using var w = WriteHost.Open(capital: true);
+        w.TraceLetter("A");
+        Assert.Equal(3, w.StarsShown);
+        w.Host.Back();
+        Assert.True(w.Host.Get("m_PauseScreen").ActiveSelf);
+        w.Host.RunFor(8);
+        Assert.Equal("A", w.ShownLetter);
+        w.Host.Back();
+        w.Host.RunFor(8);
+        Assert.Equal("A", w.ShownLetter);
+        Assert.True(w.Host.Shows("PauseButton"));
     }
 
     [Fact]

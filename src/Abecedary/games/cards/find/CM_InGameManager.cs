@@ -11,7 +11,8 @@ namespace Abecedary.Games.Cards.Find;
 /// <summary>
 /// Find-the-object: three questions of 3, 4 and 6 small cards. The small cards are shown and turned
 /// down, a big card speaks a word, and the child picks the small card with the same picture. A
-/// wrong pick costs half of that question's star; the end screen shows the stars kept.
+/// wrong pick costs half of that question's star; the end screen shows the stars kept. A pick counts
+/// only once the big card has spoken its word. Each question's timed work belongs to its scope.
 /// </summary>
 public sealed class CM_InGameManager : CardGameController
 {
@@ -40,6 +41,10 @@ public sealed class CM_InGameManager : CardGameController
     private List<SpellAlphabet> spellList = [];
     private List<string> arrQus = [];
     private List<int> arrQusIndex = [];
+    private Scope? _question;
+
+    /// <summary>The timed work of the question on the table.</summary>
+    private Scope Question => _question ??= new Scope(this);
 
     protected override GameObject? PauseScreen => m_ExitScreen;
     protected override string ExitScene => "ModeScene";
@@ -84,6 +89,8 @@ public sealed class CM_InGameManager : CardGameController
 
     private void DisplayCard()
     {
+        Question.Restart();
+        isTouchEnable = false;
         iCurrentQusCount++;
         if (m_lbl_QusCount != null)
         {
@@ -101,8 +108,8 @@ public sealed class CM_InGameManager : CardGameController
         {
             var card = Deal(m_SmallCardTable, "100" + j.ToString(CultureInfo.InvariantCulture), words[j], SmallCardColor);
             Buttons.OnTap(card.m_Card?.GameObject, CardOnTap);
-            StartRoutine(card.PlayCardOpenAnim(0.5f, false));
-            StartRoutine(card.PlayCardCloseAnim(3.3f));
+            Question.Start(card.PlayCardOpenAnim(0.5f, false));
+            Question.Start(card.PlayCardCloseAnim(3.3f));
         }
         m_SmallCardTable.GameObject.SetActive(true);
         m_SmallCardTable.Reposition();
@@ -129,10 +136,16 @@ public sealed class CM_InGameManager : CardGameController
         var card = Deal(m_BigCardTable!, "BigCard", word, BigCardColor);
         go_BigCard = card.GameObject;
         Buttons.OnTap(card.m_Card?.GameObject, BigCardOnTap);
-        StartRoutine(card.PlayCardOpenAnim(5, true));
         m_BigCardTable!.GameObject.SetActive(true);
         m_BigCardTable.Reposition();
-        StartRoutine(SetTouchEnable(3, true));
+        Question.Start(AskWithBigCard(card));
+    }
+
+    /// <summary>The big card opens at 5 s and speaks its word; from then on a pick is an answer, not a guess.</summary>
+    private IEnumerator AskWithBigCard(CardPrefabScript card)
+    {
+        yield return Question.Start(card.PlayCardOpenAnim(5, true));
+        isTouchEnable = true;
     }
 
     /// <summary>The open big card says its word again, for a child who missed it.</summary>
@@ -162,17 +175,17 @@ public sealed class CM_InGameManager : CardGameController
             PlaySoundClipFromResource(CardPrefabScript.WordClip(card.strObjectname));
             return;
         }
-        StartRoutine(SetTouchEnable(0, false));
-        StartRoutine(card.PlayCardOpenAnim(0, true));
+        Question.Start(SetTouchEnable(0, false));
+        Question.Start(card.PlayCardOpenAnim(0, true));
         if (string.Equals(card.strObjectname, BigCardWord, StringComparison.Ordinal))
         {
-            StartRoutine(card.PlayCardCorrectAnim(1));
-            StartRoutine(DeletObject(2.5f));
-            StartRoutine(iCurrentQusCount < MAX_QUS_OUNT ? NextQusGenrating(4.2f) : ExitButtonOnTap(3));
+            Question.Start(card.PlayCardCorrectAnim(1));
+            Question.Start(DeletObject(2.5f));
+            Question.Start(iCurrentQusCount < MAX_QUS_OUNT ? NextQusGenrating(4.2f) : ExitButtonOnTap(3));
         }
         else
         {
-            StartRoutine(DeletThatGameObject(1.5f));
+            Question.Start(DeletThatGameObject(1.5f));
         }
     }
 
@@ -181,7 +194,7 @@ public sealed class CM_InGameManager : CardGameController
     {
         fMaxStarValues -= QuestionStars.LoseHalf(arrStarts, iCurrentQusCount);
         yield return Wait.Seconds(delay);
-        StartRoutine(SetTouchEnable(0, true));
+        Question.Start(SetTouchEnable(0, true));
     }
 
     private IEnumerator DeletObject(float delay)

@@ -13,7 +13,8 @@ namespace Abecedary.Games.Cards.Memory;
 /// The memory card game: the board is dealt face down after a preview, the child turns two cards at
 /// a time, pairs stay open and score with a growing streak bonus, and an end screen adds a time
 /// bonus and keeps the best total of each card count. The board size chooser is the other half of
-/// this class.
+/// this class. Everything a game schedules — the deal, flips, touch switches, score popups, sounds,
+/// the clock — belongs to its <see cref="Scope"/>, so New game and Play again end all of it at once.
 /// </summary>
 public sealed partial class CardSceneScript : CardGameController
 {
@@ -52,7 +53,13 @@ public sealed partial class CardSceneScript : CardGameController
     private Vector2 defaultBgSize;
     private List<SpellAlphabet> spellList = [];
     private CardPrefabScript? _LastCardPrefabScript;
-    private Routine? _deal;
+    private Scope? _game;
+    private Routine? _clock;
+    private Routine? _wrongSound;
+    private readonly List<GameObject> _popups = [];
+
+    /// <summary>The timed work of the game on the board (or of the one about to be dealt).</summary>
+    private Scope Game => _game ??= new Scope(this);
 
     protected internal override void Start()
     {
@@ -91,6 +98,7 @@ public sealed partial class CardSceneScript : CardGameController
 
     private void PlayButtonTap(GameObject go)
     {
+        Game.Restart();
         TB_AdMobAd.Instance.RefreshInt();
         PlaySoundClipFromResource(ButtonTap);
         m_DisplayBg?.SetActive(false);
@@ -99,19 +107,22 @@ public sealed partial class CardSceneScript : CardGameController
         iTimerCount = 0;
         iScore = 0;
         SetText(lbl_Score, "0");
-        SetText(lbl_Timer, "00:00");
+        SetText(lbl_Timer, ScoreText.Clock(0));
         HideFrameLines();
         SetSizeButtons(enabled: false, new Rgba(0.8f, 0.8f, 0.8f, 1));
         isTouchEnable = false;
         iNumebrOfCardCollected = 0;
-        _deal = StartRoutine(DisplayCard());
+        Game.Start(DisplayCard());
     }
 
-    /// <summary>Fills <see cref="listOfCard"/> with the pairs of one board, shuffled.</summary>
+    /// <summary>
+    /// Fills <see cref="listOfCard"/> with the pairs of one board, shuffled: as many different
+    /// pictures as pairs, each on exactly two cards, so there is always something to remember.
+    /// </summary>
     private void SetCardPattern()
     {
         spellList = Util.Shuffle(SpellAlphabetManager.AllItems);
-        var words = spellList.Select(s => s.WordClipName).OfType<string>().Where(n => n.Length > 0).ToList();
+        var words = spellList.Select(s => s.WordClipName).OfType<string>().Where(n => n.Length > 0).Distinct(StringComparer.Ordinal).ToList();
         var n = iRow * iCol / 2;
         listOfCard.Clear();
         if (words.Count == 0 || n == 0)
@@ -119,17 +130,12 @@ public sealed partial class CardSceneScript : CardGameController
             Services.Log.Error("memory cards: no words to deal");
             return;
         }
-        var d = (int)Services.Random.Range(0.5f * n, 0.8f * n);
-        var list = Util.Shuffle(words.Take(Math.Clamp(d, 1, n)).ToList());
-        while (list.Count < n)
+        if (words.Count < n)
         {
-            list.Add(list[Services.Random.Range(0, list.Count)]);
+            Services.Log.Error($"memory cards: {words.Count} different words for {n} pairs; some pictures repeat");
         }
-        listOfCard.AddRange(list);
-        listOfCard.AddRange(list);
-        var shuffled = Util.Shuffle(listOfCard);
-        listOfCard.Clear();
-        listOfCard.AddRange(shuffled);
+        var pairs = Enumerable.Range(0, n).Select(i => words[i % words.Count]).ToList();
+        listOfCard.AddRange(Util.Shuffle(pairs.Concat(pairs).ToList()));
     }
 
     private IEnumerator DisplayCard()
@@ -156,15 +162,25 @@ public sealed partial class CardSceneScript : CardGameController
             var card = go.GetComponent<CardPrefabScript>()!;
             Buttons.OnTap(card.m_Card?.GameObject, CardOnTap);
             card.ShowCloseCard(w, h, listOfCard[i], BackColor());
-            StartRoutine(card.PlayCardOpenAnim(0.5f, false));
-            StartRoutine(card.PlayCardCloseAnim(3.3f));
+            Game.Start(card.PlayCardOpenAnim(0.5f, false));
+            Game.Start(card.PlayCardCloseAnim(3.3f));
         }
         table.SetActive(true);
         m_SmallCardTable.Reposition();
         table.LocalPosition = Vector3.Zero;
-        StartRoutine(SetTouchEnable(3.5f, true));
+        Game.Start(SetTouchEnable(3.5f, true));
         yield return Wait.Seconds(5);
-        InvokeRepeating(StartTimer, 0, 1);
+        _clock = Game.Start(RunClock());
+    }
+
+    /// <summary>The game's clock: a second at once, then one every second until the game ends.</summary>
+    private IEnumerator RunClock()
+    {
+        while (true)
+        {
+            StartTimer();
+            yield return Wait.Seconds(1);
+        }
     }
 
     /// <summary>The cell each card must fit: the board area shared out, less the gaps.</summary>
@@ -222,36 +238,34 @@ public sealed partial class CardSceneScript : CardGameController
         if (_LastCardPrefabScript == null)
         {
             _LastCardPrefabScript = card;
-            StartRoutine(SetTouchEnable(0, false));
-            StartRoutine(card.PlayCardOpenAnim(0, true));
-            StartRoutine(SetTouchEnable(1, true));
+            Game.Start(SetTouchEnable(0, false));
+            Game.Start(card.PlayCardOpenAnim(0, true));
+            Game.Start(SetTouchEnable(1, true));
             return;
         }
         var first = _LastCardPrefabScript;
-        StartRoutine(SetTouchEnable(0, false));
-        StartRoutine(card.PlayCardOpenAnim(0, true));
+        Game.Start(SetTouchEnable(0, false));
+        Game.Start(card.PlayCardOpenAnim(0, true));
         if (!string.Equals(card.strObjectname, first.strObjectname, StringComparison.Ordinal))
         {
             iBounsePointScore = 0;
-            StartRoutine(card.PlayCardCloseAnim(1.8f));
-            StartRoutine(first.PlayCardCloseAnim(1.8f));
-            StartRoutine(SetTouchEnable(1.8f, true));
+            Game.Start(card.PlayCardCloseAnim(1.8f));
+            Game.Start(first.PlayCardCloseAnim(1.8f));
+            Game.Start(SetTouchEnable(1.8f, true));
             _LastCardPrefabScript = null;
-            Invoke(PlayIncorrectAnswerSound, 1.4f);
+            // A later mismatch's sound takes the place of one still pending.
+            _wrongSound?.Stop();
+            _wrongSound = Game.After(1.4f, PlayIncorrectAnswerSound);
             return;
         }
-        StartRoutine(card.PlayCardCorrectAnim(1));
-        StartRoutine(first.PlayCardCorrectAnim(1));
-        StartRoutine(TouchFalseThatGameObject(1.5f, card, first));
-        StartRoutine(PlayPointAnimation(iBounsePointScore, first.GameObject, card.GameObject));
+        Game.Start(card.PlayCardCorrectAnim(1));
+        Game.Start(first.PlayCardCorrectAnim(1));
+        Game.Start(TouchFalseThatGameObject(1.5f, card, first));
+        Game.Start(PlayPointAnimation(iBounsePointScore, first.GameObject, card.GameObject));
         iBounsePointScore += 2;
     }
 
-    private void PlayIncorrectAnswerSound()
-    {
-        CancelInvoke(nameof(PlayIncorrectAnswerSound));
-        PlaySoundClipFromResource("Sounds/onec/IncorrectAnswer");
-    }
+    private void PlayIncorrectAnswerSound() => PlaySoundClipFromResource("Sounds/onec/IncorrectAnswer");
 
     private IEnumerator TouchFalseThatGameObject(float delay, CardPrefabScript go1, CardPrefabScript go2)
     {
@@ -264,7 +278,7 @@ public sealed partial class CardSceneScript : CardGameController
         go1.SetCorrectCard();
         go2.SetCorrectCard();
         _LastCardPrefabScript = null;
-        StartRoutine(SetTouchEnable(0, true));
+        Game.Start(SetTouchEnable(0, true));
         PlaySoundClipFromResource(Services.Random.Range(0, 102) % 3 == 0 ? "Sounds/onec/Great" : "Sounds/onec/well_done");
         // Odd boards leave a cell empty, so the end comes with the last dealt pair.
         if (iNumebrOfCardCollected >= listOfCard.Count)
@@ -280,59 +294,32 @@ public sealed partial class CardSceneScript : CardGameController
     private IEnumerator PlayPointAnimation(int iBounsePoint, GameObject go1, GameObject go2)
     {
         yield return Wait.Seconds(0.5);
-        if (!GameObject.Alive(go1))
-        {
-            yield break;
-        }
         var first = PointLabel(go1, "+ 1");
         yield return Wait.Seconds(0.5);
-        if (!GameObject.Alive(go2))
-        {
-            yield break;
-        }
         FlyToScore(first);
         var second = PointLabel(go2, "+ 1");
         yield return Wait.Seconds(0.3);
-        if (!GameObject.Alive(go2))
-        {
-            yield break;
-        }
         FlyToScore(second);
         yield return Wait.Seconds(0.3);
-        if (!GameObject.Alive(go1))
-        {
-            yield break;
-        }
-        StartRoutine(ScoreUpdateBy(1));
-        Destroy(first);
+        Game.Start(ScoreUpdateBy(1));
+        DestroyPopup(first);
         yield return Wait.Seconds(0.4);
-        if (!GameObject.Alive(go2))
-        {
-            yield break;
-        }
-        StartRoutine(ScoreUpdateBy(1));
-        Destroy(second);
+        Game.Start(ScoreUpdateBy(1));
+        DestroyPopup(second);
         if (iBounsePoint <= 0 || spr_Gridbg?.GameObject.Parent is not { } board)
         {
             yield break;
         }
         var bonus = PointLabel(board, "+ " + iBounsePoint.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        World.Tweens.Scale(bonus, new Vector3(1.3f, 1.3f, 1), 0.4f);
+        Game.Track(World.Tweens.Scale(bonus, new Vector3(1.3f, 1.3f, 1), 0.4f));
         yield return Wait.Seconds(0.4);
-        if (!GameObject.Alive(go2))
-        {
-            Destroy(bonus);
-            yield break;
-        }
         FlyToScore(bonus);
         yield return Wait.Seconds(0.5);
-        Destroy(bonus);
-        if (GameObject.Alive(go2))
-        {
-            StartRoutine(ScoreUpdateBy(iBounsePoint));
-        }
+        DestroyPopup(bonus);
+        Game.Start(ScoreUpdateBy(iBounsePoint));
     }
 
+    /// <summary>A "+ 1" or bonus text of this game; it goes when it reaches the score or when the game ends.</summary>
     private GameObject PointLabel(GameObject parent, string text)
     {
         var go = prfb_Go_Label != null ? World.Instantiate(prfb_Go_Label, parent) : World.Spawn(new GameObject("GoLabel"), parent);
@@ -342,7 +329,14 @@ public sealed partial class CardSceneScript : CardGameController
         {
             label.Text = text;
         }
+        _popups.Add(go);
         return go;
+    }
+
+    private void DestroyPopup(GameObject popup)
+    {
+        _popups.Remove(popup);
+        Destroy(popup);
     }
 
     private void FlyToScore(GameObject label)
@@ -354,8 +348,8 @@ public sealed partial class CardSceneScript : CardGameController
         Matrix3x2.Invert(label.Parent.WorldMatrix, out var toLocal);
         var target = lbl_Score.GameObject.WorldPosition;
         var local = Vector2.Transform(new Vector2(target.X, target.Y), toLocal);
-        World.Tweens.Position(label, new Vector3(local, 0), 0.5f, Ease.EaseInOut);
-        World.Tweens.Scale(label, label.LocalScale * new Vector3(0.5f, 0.5f, 1), 0.4f);
+        Game.Track(World.Tweens.Position(label, new Vector3(local, 0), 0.5f, Ease.EaseInOut));
+        Game.Track(World.Tweens.Scale(label, label.LocalScale * new Vector3(0.5f, 0.5f, 1), 0.4f));
     }
 
     private IEnumerator ScoreUpdateBy(int iIncBy)
@@ -366,7 +360,7 @@ public sealed partial class CardSceneScript : CardGameController
         iScore += iIncBy;
         if (lbl_Score != null)
         {
-            World.Tweens.Number(lbl_Score.GameObject, from, iScore, 0.4f);
+            Game.Track(World.Tweens.Number(lbl_Score.GameObject, from, iScore, 0.4f));
         }
         for (var i = 0; i < iIncBy; i++)
         {
@@ -381,7 +375,7 @@ public sealed partial class CardSceneScript : CardGameController
     private void ShowGameOverScreen()
     {
         PlaySoundClipFromResource("Sounds/onec/Spell_Done");
-        CancelInvoke(nameof(StartTimer));
+        _clock?.Stop();
         m_GameOverScreen?.SetActive(true);
         SetText(lbl_ScoreValues, ScoreText.FourDigits(iScore));
         var bonus = TimeBonus(iRow * iCol, iTimerCount);
@@ -394,7 +388,6 @@ public sealed partial class CardSceneScript : CardGameController
             settings.setBestScore(iRow * iCol, total);
         }
         UpdateButtonBestScore();
-        Invoke(ShowIntAd, 3);
     }
 
     /// <summary>1.9 points for every second under the limit of 4.9 s a card.</summary>
@@ -404,9 +397,12 @@ public sealed partial class CardSceneScript : CardGameController
         return seconds < limit ? (int)((limit - seconds) * 1.9) : 0;
     }
 
+    /// <summary>
+    /// The interstitial, shown only once the child has chosen to leave a finished game (Play again or
+    /// New game), before the next one: never over a screen the child is about to tap.
+    /// </summary>
     private void ShowIntAd()
     {
-        CancelInvoke(nameof(ShowIntAd));
         if (TB_AdMobAd.Instance.IsIntReady())
         {
             TB_AdMobAd.Instance.ShowInt();
@@ -415,17 +411,13 @@ public sealed partial class CardSceneScript : CardGameController
 
     private void NewGameButtonOnTap(GameObject go)
     {
+        var finished = Showing(m_GameOverScreen);
         m_GameOverScreen?.SetActive(false);
         PlaySoundClipFromResource(ButtonTap);
         m_PauseScreen?.SetActive(false);
         Settings.get().isPauseScreenOpen = false;
         Time.TimeScale = 1;
-        StopRoutine(_deal);
-        StartRoutine(DeletObject(0));
-        CancelInvoke(nameof(StartTimer));
-        SetText(lbl_Timer, "00:00");
-        SetText(lbl_Score, "0");
-        iBounsePointScore = 0;
+        EndGame();
         SelectedButton = null;
         m_DisplayBg?.SetActive(true);
         m_PlayButton?.SetActive(true);
@@ -437,28 +429,57 @@ public sealed partial class CardSceneScript : CardGameController
             spr_Gridbg.Color = defaultBgColor;
             spr_Gridbg.Size = defaultBgSize;
         }
+        if (finished)
+        {
+            ShowIntAd();
+        }
     }
 
-    private IEnumerator DeletObject(float delay)
+    /// <summary>
+    /// Ends the game on the board: nothing it scheduled arrives later, its cards and popups go, and
+    /// touch and the back key work as on a fresh chooser.
+    /// </summary>
+    private void EndGame()
     {
-        var cards = m_SmallCardTable?.GameObject.Children.ToList() ?? [];
+        Game.End();
+        _clock = null;
+        _wrongSound = null;
+        foreach (var popup in _popups)
+        {
+            Destroy(popup);
+        }
+        _popups.Clear();
+        DeletObject();
+        isTouchEnable = true;
+        iScore = 0;
+        iTimerCount = 0;
+        iBounsePointScore = 0;
+        SetText(lbl_Timer, ScoreText.Clock(0));
+        SetText(lbl_Score, "0");
+    }
+
+    private void DeletObject()
+    {
         _LastCardPrefabScript = null;
-        yield return Wait.Seconds(delay);
-        foreach (var card in cards)
+        foreach (var card in m_SmallCardTable?.GameObject.Children.ToList() ?? [])
         {
             CardSpin.Away(World, card, -360);
         }
     }
 
-    private void PlayAgainButtonTap(GameObject go) => StartRoutine(Call_PlayAgainButtonTap());
-
-    private IEnumerator Call_PlayAgainButtonTap()
+    /// <summary>A new game of the same size without the chooser, once any advert the tap brought is closed.</summary>
+    private void PlayAgainButtonTap(GameObject go)
     {
-        yield return null;
-        NewGameButtonOnTap(GameObject);
+        NewGameButtonOnTap(go);
         m_DisplayBg?.SetActive(false);
         m_PlayButton?.SetActive(false);
         HideFrameLines();
+        Game.Start(Call_PlayAgainButtonTap());
+    }
+
+    private IEnumerator Call_PlayAgainButtonTap()
+    {
+        yield return Wait.Until(() => !ModalOverlay.Covers(World));
         yield return Wait.Seconds(0.6);
         PlayButtonTap(GameObject);
     }

@@ -9,11 +9,11 @@ public static class ScoreText
     public static string FourDigits(int value) =>
         value <= 0 ? "0000" : value.ToString("D4", CultureInfo.InvariantCulture);
 
-    /// <summary>The running clock: "00 : 09", "01 : 05", "10 : 00".</summary>
+    /// <summary>The clock, in one format from the reset to the end: "00:00", "00:09", "01:05", "10:00".</summary>
     public static string Clock(int seconds)
     {
         var m = seconds / 60;
         var s = seconds % 60;
-        return (seconds < 600 ? "0" : "") + m.ToString(CultureInfo.InvariantCulture) + " : " + (s < 10 ? "0" : "") + s.ToString(CultureInfo.InvariantCulture);
+        return (seconds < 600 ? "0" : "") + m.ToString(CultureInfo.InvariantCulture) + ":" + (s < 10 ? "0" : "") + s.ToString(CultureInfo.InvariantCulture);
     }
 }
