@@ -39,14 +39,11 @@ public static class SpellScene
         var picture = Picture(root);
 
         var answer = root.AddChild("m_AnswerContainer_Widget", 0, AnswerRowY).AddComponent<Widget>(w => w.Size = new Vector2(0, SpellScreenScript.TileSize));
-        var answerTable = answer.GameObject.AddChild("TableAnswer").AddComponent<TableLayout>(t =>
-        {
-            t.Centered = false;
-            t.Padding = new Vector2(SpellScreenScript.TileGap, 0);
-        });
-        var hints = root.AddChild("m_GridHint", 0, SoundRowY).AddComponent<TableLayout>();
+        // Equal cells, so a tile that sinks under the finger never nudges its neighbours.
+        var answerTable = answer.GameObject.AddChild("TableAnswer").AddComponent<GridLayout>(g => g.Centered = false);
+        var hints = root.AddChild("m_GridHint", 0, SoundRowY).AddComponent<GridLayout>();
         var pool = root.AddChild("m_QuestionsContainer_Widget", 0, PoolY).AddComponent<Widget>(w => w.Size = new Vector2(1180, SpellScreenScript.TileSize));
-        var poolTable = pool.GameObject.AddChild("TableQuestions").AddComponent<TableLayout>(t => t.Padding = new Vector2(SpellScreenScript.TileGap, 0));
+        var poolTable = pool.GameObject.AddChild("TableQuestions").AddComponent<GridLayout>(g => g.Centered = false);
         var celebration = root.AddChild("m_CorectAnswerAnimation", 0, CelebrationY).AddComponent<GridLayout>();
 
         var noWords = root.AddChild("m_NoWordsCard");
@@ -55,7 +52,7 @@ public static class SpellScene
         noWords.SetActive(false);
 
         var (pauseScreen, resume, exit) = Buttons.PauseScreen(root);
-        var (gameOver, continueButton, modeButton, setPictures) = GameOverScreen(root);
+        var (gameOver, continueButton, modeButton, setPictures, setNames) = GameOverScreen(root);
 
         root.AddComponent<SpellScreenScript>(c =>
         {
@@ -76,6 +73,7 @@ public static class SpellScene
             c.m_ContinueButton = continueButton;
             c.m_GameModeButton = modeButton;
             c.m_SetPictures = setPictures;
+            c.m_SetNames = setNames;
             c.m_NoWordsCard = noWords;
             c.m_NoWordsBackButton = noWordsBack;
         });
@@ -118,26 +116,28 @@ public static class SpellScene
         return go;
     }
 
-    /// <summary>End of a set: stars, the pictures of the words just spelled, five more words or the way back.</summary>
-    private static (GameObject Screen, GameObject Continue, GameObject Mode, Sprite[] Pictures) GameOverScreen(GameObject root)
+    /// <summary>End of a set: stars, the pictures and names of the words just spelled, five more words or the way back.</summary>
+    private static (GameObject Screen, GameObject Continue, GameObject Mode, Sprite[] Pictures, Label[] Names) GameOverScreen(GameObject root)
     {
-        var (screen, panel) = Buttons.DimmedScreen(root, "m_GameOverScreen", new Vector2(820, 470));
+        var (screen, panel) = Buttons.DimmedScreen(root, "m_GameOverScreen", new Vector2(820, 540));
         for (var i = 0; i < 3; i++)
         {
             var size = i == 1 ? 110 : 84;
-            panel.AddChild("GameOverStar" + (i + 1), (i - 1) * 110, i == 1 ? 200 : 185)
+            panel.AddChild("GameOverStar" + (i + 1), (i - 1) * 110, i == 1 ? 190 : 180)
                 .AddComponent<Sprite>(s => { s.SpriteName = "Star_Full"; s.Size = new Vector2(size, size); s.Depth = 3; });
         }
         var pictures = new Sprite[SpellScreenScript.SetSize];
+        var names = new Label[SpellScreenScript.SetSize];
         for (var i = 0; i < pictures.Length; i++)
         {
-            var card = panel.AddChild("SetPicture" + (i + 1), (i - 2) * 140, 40);
+            var card = panel.AddChild("SetPicture" + (i + 1), (i - 2) * 140, 60);
             card.AddComponent<Sprite>(s => { s.SpriteName = "Panel_Soft"; s.Kind = SpriteKind.Sliced; s.Size = new Vector2(124, 124); s.Depth = 2; });
             pictures[i] = card.AddChild("Picture").AddComponent<Sprite>(s => { s.Size = new Vector2(100, 100); s.Depth = 3; });
+            names[i] = Buttons.Caption(card, "lbl_Word", "", 0, -92, 134, 34, Buttons.Ink, 3);
         }
-        var mode = Buttons.Image(panel, "m_GameModeButton", "Btn_Home", -130, -140, 130, 3);
-        var next = Buttons.Image(panel, "m_ContinueButton", "Btn_Play", 130, -140, 160, 3);
+        var mode = Buttons.Image(panel, "m_GameModeButton", "Btn_Home", -130, -165, 130, 3);
+        var next = Buttons.Image(panel, "m_ContinueButton", "Btn_Play", 130, -165, 160, 3);
         Buttons.OnLayer(screen, DrawLayer.Overlay, 0);
-        return (screen, next, mode, pictures);
+        return (screen, next, mode, pictures, names);
     }
 }

@@ -9,6 +9,8 @@ namespace Abecedary.Modes.Spell;
 /// <summary>Moving tiles between the pool and the answer row, the letter sounds, and the check of a full row.</summary>
 public sealed partial class SpellScreenScript
 {
+    private const float WobbleWidth = 6;
+
     /// <summary>Tiles move only while the child is answering and no full row is being checked.</summary>
     public bool CanMoveTiles => isTouchEnable && !isCheckingAnswer && !_leaving;
 
@@ -114,10 +116,16 @@ public sealed partial class SpellScreenScript
         }
     }
 
-    /// <summary>A wrong row: after a moment every tile goes back to the end of the pool, in row order.</summary>
+    /// <summary>A wrong row wobbles a moment, then every tile goes back to the end of the pool, in row order.</summary>
     public IEnumerator ReSetTiles(float delay)
     {
+        var row = m_TableAnswer.GameObject;
+        var home = row.LocalPosition;
+        row.LocalPosition = home - new Vector3(WobbleWidth, 0, 0);
+        var wobble = _word.Track(World.Tweens.Position(row, home + new Vector3(WobbleWidth, 0, 0), 0.07f, Ease.EaseInOut, TweenStyle.PingPong));
         yield return Wait.Seconds(delay);
+        wobble.Stop();
+        row.LocalPosition = home;
         PlaySoundClipFromResource(IncorrectClip);
         foreach (var tile in AnswerTiles)
         {

@@ -20,7 +20,9 @@ public sealed partial class SpellScreenScript
             m_SetPictures[i].GameObject.Parent!.SetActive(shown);
             if (shown)
             {
-                ShowPicture(m_SetPictures[i], spellList[arrSpell[at]], 100);
+                var word = spellList[arrSpell[at]];
+                ShowPicture(m_SetPictures[i], word, 100);
+                m_SetNames[i].Text = word.WordName!.ToUpperInvariant();
             }
         }
         m_GameOverScreen.SetActive(true);

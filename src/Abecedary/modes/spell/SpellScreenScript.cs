@@ -44,9 +44,9 @@ public sealed partial class SpellScreenScript : SceneController
     public GridLayout m_CorectAnswerAnimation { get; set; } = null!;
     public Widget m_AnswerContainer_Widget { get; set; } = null!;
     public Widget m_QuestionsContainer_Widget { get; set; } = null!;
-    public TableLayout m_TableAnswer { get; set; } = null!;
-    public TableLayout m_TableQuestions { get; set; } = null!;
-    public TableLayout m_GridHint { get; set; } = null!;
+    public GridLayout m_TableAnswer { get; set; } = null!;
+    public GridLayout m_TableQuestions { get; set; } = null!;
+    public GridLayout m_GridHint { get; set; } = null!;
     public Func<GameObject> m_prfb_PlaySound { get; set; } = SpellScene.SoundButton;
     public Func<GameObject> m_prfb_DragDropItem { get; set; } = DragDropItemScript.Template;
     public Func<GameObject> m_prfb_Slot { get; set; } = SpellScene.Slot;
@@ -58,6 +58,7 @@ public sealed partial class SpellScreenScript : SceneController
     public GameObject m_ContinueButton { get; set; } = null!;
     public GameObject m_GameModeButton { get; set; } = null!;
     public Sprite[] m_SetPictures { get; set; } = [];
+    public Label[] m_SetNames { get; set; } = [];
     public GameObject m_NoWordsCard { get; set; } = null!;
     public GameObject m_NoWordsBackButton { get; set; } = null!;
 
@@ -252,9 +253,7 @@ public sealed partial class SpellScreenScript : SceneController
     {
         var width = RowWidthOf(length, tile);
         m_AnswerContainer_Widget.Width = length * (tile + TileGap);
-        m_TableAnswer.Columns = length;
-        var row = m_TableAnswer.GameObject;
-        row.LocalPosition = new Vector3(-0.5f * width, tile / 2, row.LocalPosition.Z);
+        LineUp(m_TableAnswer, length, tile);
         var slots = m_AnswerContainer_Widget.GameObject;
         for (var i = 0; i < length; i++)
         {
@@ -282,19 +281,14 @@ public sealed partial class SpellScreenScript : SceneController
             fade.Delay = 0.2f * i;
             buttons.Add(button);
         }
-        var width = buttons.Count > 0 ? buttons[0].GetComponent<Sprite>()!.Width : 0;
-        m_GridHint.Columns = spell.Length;
-        m_GridHint.Padding = new Vector2(tile + TileGap - width, 0);
+        m_GridHint.CellWidth = tile + TileGap;
         m_GridHint.Reposition();
     }
 
     private void FillPool(List<string> letters, float tile)
     {
-        var width = RowWidthOf(letters.Count, tile);
-        m_TableQuestions.Columns = letters.Count;
-        m_TableQuestions.Centered = false;
         var pool = m_TableQuestions.GameObject;
-        pool.LocalPosition = new Vector3(-0.5f * width, tile / 2, pool.LocalPosition.Z);
+        LineUp(m_TableQuestions, letters.Count, tile);
         for (var i = 0; i < letters.Count; i++)
         {
             var go = World.Instantiate(m_prfb_DragDropItem, pool);
@@ -309,6 +303,18 @@ public sealed partial class SpellScreenScript : SceneController
             tap.Tapped += AlphabetOnTap;
         }
         m_TableQuestions.Reposition();
+    }
+
+    /// <summary>
+    /// One line of equal cells that starts at the left of where all <paramref name="cells"/> would
+    /// stand centred: a tile that leaves moves only those after it.
+    /// </summary>
+    private static void LineUp(GridLayout line, int cells, float tile)
+    {
+        line.CellWidth = tile + TileGap;
+        line.CellHeight = tile;
+        var go = line.GameObject;
+        go.LocalPosition = new Vector3(-0.5f * RowWidthOf(cells, tile) + tile / 2, 0, go.LocalPosition.Z);
     }
 
     private void MoveHolder(float scale, Vector3 to)

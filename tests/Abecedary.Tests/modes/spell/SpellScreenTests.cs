@@ -75,4 +75,174 @@ public sealed class SpellScreenTests
         expected.Add((Word + next.WordClipName, wordAt + 3.2 + 1.0 / 60 + 2.1));
         AssertClips(expected, stage.ClipsSince(t), t);
     }
+
+    [Fact]
+    public void A_wrong_row_goes_back_to_the_pool_after_half_a_second_and_costs_nothing_else()
+    {
+        using var stage = SpellStage.Open();
+        stage.RunUntilAnswering();
+        var word = stage.Screen.CurrentWord!;
+        var pool = stage.Pool.Order().ToList();
+        var home = stage.Host.Get("TableAnswer").LocalPosition;
+        var t = stage.SpellWrong();
+        Assert.Equal(word.WordName!.Length, stage.Row.Count);
+        Assert.True(stage.Screen.isCheckingAnswer);
+        stage.Host.RunFor(0.1);
+        Assert.NotEqual(home, stage.Host.Get("TableAnswer").LocalPosition);
+
+        stage.Host.RunFor(0.35);
+        Assert.Equal(word.WordName!.Length, stage.Row.Count);
+        stage.Host.RunFor(0.1);
+        Assert.Empty(stage.Row);
+        Assert.Equal(home, stage.Host.Get("TableAnswer").LocalPosition);
+        Assert.Equal(pool, stage.Pool.Order());
+        AssertClips([(SpellScreenScript.IncorrectClip, 0.5)], stage.ClipsSince(t), t);
+        Assert.Same(word, stage.Screen.CurrentWord);
+        Assert.Equal("1/5", stage.Host.Text("m_lbl_Count"));
+        Assert.True(stage.Screen.CanMoveTiles);
+        Assert.True(stage.Host.Shows("m_PauseButton"));
+
+        var right = stage.SpellRight();
+        stage.Host.RunFor(0.6);
+        Assert.Contains(stage.ClipsSince(right), c => c.Path == SpellScreenScript.DoneClip);
+    }
+
+    [Fact]
+    public void Taps_keys_and_the_back_key_do_nothing_while_a_full_row_is_checked_or_celebrated()
+    {
+        using var stage = SpellStage.Open();
+        stage.RunUntilAnswering();
+        stage.SpellWrong();
+        var row = stage.Row;
+        var during = stage.Host.Time;
+        stage.Host.Tap(stage.Screen.AnswerTiles[0].Name);
+        stage.Host.Tap(stage.Screen.PoolTiles[0].Name);
+        stage.Host.Type("abcdefghijklmnopqrstuvwxyz");
+        stage.Host.PressKey(Key.Backspace);
+        Assert.Equal(row, stage.Row);
+        Assert.Empty(stage.ClipsSince(during));
+        stage.Host.RunFor(0.5);
+        Assert.Empty(stage.Row);
+
+        var word = stage.Word;
+        var t = stage.SpellRight();
+        for (var i = 0; i < 16; i++)
+        {
+            stage.Host.Back();
+            stage.Host.Tap(stage.Screen.AnswerTiles.Count > 0 ? stage.Screen.AnswerTiles[0].Name : "m_spr_AlphabetImage");
+            stage.Host.Tap("m_spr_AlphabetImage");
+            stage.Host.Type(word);
+            stage.Host.PressKey(Key.Space);
+            stage.Host.PressKey(Key.Backspace);
+            stage.Host.RunFor(0.25);
+            Assert.False(stage.Host.Shows("m_PauseScreen"));
+        }
+        Assert.Equal(SpellScreenScript.DoneClip, stage.ClipsSince(t)[0].Path);
+        Assert.Equal(word.Length, stage.ClipsSince(t).Count(c => c.Path.StartsWith(Letter, StringComparison.Ordinal)));
+        Assert.Single(stage.ClipsSince(t), c => c.Path.StartsWith(Word, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_five_words_the_game_over_screen_continues_with_five_more_counted_from_6(bool backKey)
+    {
+        using var stage = SpellStage.Open();
+        var set = stage.PlayWholeSet();
+        Assert.Equal(5, set.Distinct().Count());
+        Assert.Equal("5/5", stage.Host.Text("m_lbl_Count"));
+        Assert.True(stage.Screen.isTouchEnable);
+        Assert.Equal(set, stage.Screen.m_SetPictures.Select(p => stage.Screen.spellList.Single(w => w.WordClipName == p.SpriteName).WordName));
+
+        if (backKey)
+        {
+            stage.Host.Back();
+        }
+        else
+        {
+            stage.Host.Tap("m_ContinueButton");
+        }
+        Assert.False(stage.Host.Shows("m_GameOverScreen"));
+        Assert.True(stage.RunUntilNext(5));
+        Assert.Equal("6/10", stage.Host.Text("m_lbl_Count"));
+        Assert.DoesNotContain(stage.Word, set);
+        Assert.Equal(10, stage.Screen.iMaxQusPlayInSession);
+    }
+
+    [Fact]
+    public void The_home_button_of_the_game_over_screen_goes_back_to_the_hub()
+    {
+        using var stage = SpellStage.Open();
+        stage.PlayWholeSet();
+        stage.Host.Tap("m_GameModeButton");
+        var tapped = stage.Host.Time;
+        Assert.Equal(SpellScreenScript.ButtonTapClip, stage.ClipsSince(tapped).Single().Path);
+        stage.Host.RunUntil(() => stage.Host.World.CurrentScene == "ModeScene", 1);
+        Assert.InRange(stage.Host.Time - tapped, 0.09, 0.14);
+    }
+
+    [Fact]
+    public void A_parent_list_of_three_words_plays_set_after_set_without_one_word_twice_in_a_row()
+    {
+        string[] three = ["SID_02", "SID_06", "SID_10"];
+        using var stage = SpellStage.Open(allowed: three);
+        Assert.Equal(3, stage.Screen.spellList.Count);
+        var words = stage.PlayWholeSet();
+        stage.Host.Tap("m_ContinueButton");
+        words.AddRange(stage.PlayWholeSet());
+
+        Assert.Equal(10, words.Count);
+        Assert.All(words, w => Assert.Contains(w, new[] { "ant", "bee", "bus" }));
+        for (var i = 1; i < words.Count; i++)
+        {
+            Assert.NotEqual(words[i - 1], words[i]);
+        }
+        Assert.Equal("10/10", stage.Host.Text("m_lbl_Count"));
+    }
+
+    [Fact]
+    public void A_word_with_a_capital_spells_with_either_tile_and_a_word_with_a_blank_is_left_out_with_one_log_line()
+    {
+        using var stage = SpellStage.Open(words: [("SID_A", "Cat"), ("SID_B", "ice cream"), ("SID_C", "Cat")]);
+        Assert.Equal(["Cat", "Cat"], stage.Screen.spellList.Select(w => w.WordName));
+        Assert.Single(stage.Host.Log.Lines, l => l.Contains("\"ice cream\"", StringComparison.Ordinal));
+
+        for (var round = 0; round < 2; round++)
+        {
+            stage.RunUntilNext(round);
+            Assert.Equal("Cat", stage.Word);
+            Assert.All(stage.Screen.PoolTiles, t => Assert.Matches("^[A-Z]$", t.GetComponent<DragDropItemScript>()!.m_lbl_Char.Text));
+            Assert.Contains("C", stage.Pool);
+            var t = stage.TapLetters(round == 0 ? "Cat" : "cAT");
+            stage.Host.RunFor(0.6);
+            Assert.Equal(SpellScreenScript.DoneClip, stage.ClipsSince(t).Single(c => !c.Path.StartsWith(Letter, StringComparison.Ordinal)).Path);
+        }
+    }
+
+    [Theory]
+    [InlineData("cat", 10)]
+    [InlineData("banana", 10)]
+    [InlineData("hippopotamus", 12)]
+    public void The_pool_holds_the_word_and_extra_letters_up_to_ten_tiles_all_on_the_screen(string word, int tiles)
+    {
+        using var stage = SpellStage.Open(words: [("SID_X", word)]);
+        stage.RunUntilAnswering();
+
+        Assert.Equal(tiles, stage.Pool.Count);
+        var slots = stage.Host.Get("m_AnswerContainer_Widget").Children.Where(c => c.Name.StartsWith("Slot_", StringComparison.Ordinal)).ToList();
+        Assert.Equal(word.Length, slots.Count);
+        var buttons = stage.Host.Get("m_GridHint").Children;
+        for (var i = 0; i < word.Length; i++)
+        {
+            Assert.Equal(slots[i].WorldPosition.X, buttons[i].WorldPosition.X, 1);
+        }
+        foreach (var tile in stage.Screen.PoolTiles.Concat(slots))
+        {
+            var (min, max) = (tile.WorldPosition.X - 50, tile.WorldPosition.X + 50);
+            Assert.InRange(min, -640, 640);
+            Assert.InRange(max, -640, 640);
+        }
+        stage.SpellRight();
+        Assert.Equal(slots.Select(s => s.WorldPosition.X), stage.Screen.AnswerTiles.Select(t => t.WorldPosition.X));
+    }
 }
