@@ -94,6 +94,28 @@ public sealed class ShapeGameTests : IDisposable
         Assert.Equal(1, _t.Star(1));
     }
 
+    [Theory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(0.5f, 0.5f, true)]
+    [InlineData(0.5f, -0.5f, true)]
+    [InlineData(1.3f, 0f, false)]
+    [InlineData(0f, -1.4f, false)]
+    public void A_drop_counts_when_the_pieces_centre_lands_on_the_outline_or_within_reach_of_it(float alongX, float alongY, bool counts)
+    {
+        _t.UntilDealt(1);
+        var target = Host.Get("m_FinaleBox").GetComponent<FinaleObjectScript>()!;
+        var half = target.m_Object!.Size / 2 + new Vector2(target.Reach);
+        var piece = _t.Piece(_t.Asked);
+        var home = piece.Centre;
+        _t.Drop(piece, _t.Target + new Vector2(alongX * half.X, alongY * half.Y));
+        Host.RunFor(ShapeSceneScript.HomeSeconds + 0.05);
+
+        Assert.Equal(counts, !_t.Game.isTouchEnable);
+        Assert.Equal(counts ? 1 : 0, _t.Played(ShapeSceneScript.RightClip));
+        Assert.Equal(counts ? _t.Target : home, piece.Centre);
+        Assert.Equal(1, _t.Star(1));
+    }
+
     [Fact]
     public void Wrong_drops_cost_half_a_star_each_until_the_star_is_empty_and_a_drop_elsewhere_costs_nothing()
     {
