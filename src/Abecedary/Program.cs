@@ -32,6 +32,11 @@ public static class Program
             Console.Error.WriteLine($"abecedary: there is no scene \"{asked}\"; the scenes are: {scenes}");
             return 2;
         }
+        if (HostOptions.PrepareDataFolder(options.ResolveDataFolder()) is { } unusable)
+        {
+            Console.Error.WriteLine("abecedary: " + unusable);
+            return 1;
+        }
         HouseAdverts.Disabled = options.NoAdverts;
         var first = options.Scene ?? GameScenes.First;
         if (options.Headless)

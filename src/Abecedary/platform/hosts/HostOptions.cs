@@ -32,4 +32,35 @@ public sealed record HostOptions
             : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         return Path.Combine(baseDir, "abecedary");
     }
+
+    /// <summary>Creates the data folder if needed; the one line to tell the user when that cannot be done.</summary>
+    public static string? PrepareDataFolder(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return $"cannot create the data folder {folder}: {WhyNot(folder, e)}";
+        }
+    }
+
+    /// <summary>The runtime's message names the wrong thing here; the nearest part of the path that exists says why.</summary>
+    private static string WhyNot(string folder, Exception e)
+    {
+        for (var part = folder; !string.IsNullOrEmpty(part); part = Path.GetDirectoryName(part))
+        {
+            if (File.Exists(part))
+            {
+                return part == folder ? "a file of that name is in the way" : $"{part} is a file, not a folder";
+            }
+            if (Directory.Exists(part))
+            {
+                return $"no folder can be made in {part} ({e.Message})";
+            }
+        }
+        return e.Message;
+    }
 }

@@ -7,7 +7,9 @@ namespace Abecedary.Platform.Storage;
 /// its own transaction, committed and synced (WAL, synchronous=FULL) before the call returns; a
 /// <see cref="Batch"/> makes many writes one transaction, committed before the batch returns.
 /// A file that is corrupt or cannot be opened is renamed aside, never deleted, and a fresh store
-/// is started; if even that fails the game keeps its settings in memory for this run.
+/// is started; if even that fails the game keeps its settings in memory for this run. A store in a
+/// read-only folder, or held locked by another running copy, is opened for reading only: writes are
+/// refused at once (the guard above keeps them in memory), so nobody waits on the other copy.
 /// </summary>
 public sealed class SqlitePreferences : IPreferences, IDisposable
 {
@@ -21,6 +23,11 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     private const int SqliteCorrupt = 11;
     private const int SqliteCantOpen = 14;
     private const int SqliteNotADatabase = 26;
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
+
+    // How long a statement waits for another copy's write to finish before the store stops writing.
+    private const int BusyMilliseconds = 200;
 
     private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
 
@@ -32,8 +39,12 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     private readonly SqliteCommand _deleteAll;
 
     private int _batchDepth;
+    private string? _readOnly;
 
     public string Path { get; }
+
+    /// <summary>Why the store only reads (a read-only folder, another copy's lock), or none.</summary>
+    public string? ReadOnlyBecause => _readOnly;
 
     /// <summary>Transactions committed since the store was opened (each one a sync to disk).</summary>
     public int Commits { get; private set; }
@@ -42,7 +53,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     public SqlitePreferences(string dataFolder, ILog log)
     {
         Path = System.IO.Path.Combine(dataFolder, FileName);
-        _connection = OpenOrRecover(dataFolder, Path, log);
+        (_connection, _readOnly) = OpenOrRecover(dataFolder, Path, log);
         _read = Prepare("SELECT value FROM preferences WHERE key = $key AND type = $type", "$key", "$type");
         _write = Prepare(
             "INSERT INTO preferences (key, type, value) VALUES ($key, $type, $value) " +
@@ -87,7 +98,8 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             writes();
             return;
         }
-        Execute(_connection, "BEGIN IMMEDIATE");
+        RefuseIfReadOnly();
+        Guarded(() => Execute(_connection, "BEGIN IMMEDIATE"));
         _batchDepth++;
         try
         {
@@ -136,12 +148,37 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
     private void Change(SqliteCommand command)
     {
-        command.ExecuteNonQuery();
+        RefuseIfReadOnly();
+        Guarded(() => command.ExecuteNonQuery());
         if (_batchDepth == 0)
         {
             Commits++;
         }
     }
+
+    private void RefuseIfReadOnly()
+    {
+        if (_readOnly != null)
+        {
+            throw new ReadOnlyStoreException(_readOnly);
+        }
+    }
+
+    /// <summary>A write that found the store held by another copy: this run stops writing to it.</summary>
+    private void Guarded(Action write)
+    {
+        try
+        {
+            write();
+        }
+        catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) is SqliteBusy or SqliteLocked)
+        {
+            _readOnly = LockedByAnother;
+            throw;
+        }
+    }
+
+    private const string LockedByAnother = "locked by another running copy of the game";
 
     private SqliteCommand Prepare(string sql, params string[] parameterNames)
     {
@@ -154,12 +191,31 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         return command;
     }
 
-    private static SqliteConnection OpenOrRecover(string dataFolder, string path, ILog log)
+    private static (SqliteConnection, string?) OpenOrRecover(string dataFolder, string path, ILog log)
     {
         try
         {
             Directory.CreateDirectory(dataFolder);
-            return Open(path);
+            var connection = Open(path);
+            if (IsHeldByAnother(connection))
+            {
+                log.Error($"preferences at {path} are {LockedByAnother}; reading them, this run's changes are kept in memory");
+                return (connection, LockedByAnother);
+            }
+            return (connection, null);
+        }
+        catch (Exception e) when (File.Exists(path) && !CanWriteIn(dataFolder))
+        {
+            try
+            {
+                var connection = OpenReadOnly(path);
+                log.Error($"the data folder {dataFolder} cannot be written ({e.Message}); settings are read from it, this run's changes are kept in memory");
+                return (connection, "the data folder is read-only");
+            }
+            catch (Exception retry) when (retry is SqliteException or IOException or UnauthorizedAccessException)
+            {
+                return (OpenInMemory(path, retry, log), null);
+            }
         }
         catch (Exception e) when (IsFaultOfTheFile(e) && SetAside.Exists(path))
         {
@@ -167,16 +223,16 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             {
                 var keptAs = SetAside.Move(path, CompanionSuffixes);
                 log.Error($"preferences at {path} could not be read ({e.Message}); kept as {keptAs}, starting fresh");
-                return Open(path);
+                return (Open(path), null);
             }
             catch (Exception retry) when (retry is SqliteException or IOException or UnauthorizedAccessException)
             {
-                return OpenInMemory(path, retry, log);
+                return (OpenInMemory(path, retry, log), null);
             }
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            return OpenInMemory(path, e, log);
+            return (OpenInMemory(path, e, log), null);
         }
     }
 
@@ -184,6 +240,54 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     {
         log.Error($"preferences at {path} unavailable ({cause.Message}); settings are kept for this run only");
         return Open(":memory:");
+    }
+
+    /// <summary>Whether another process holds the write lock now: a quick try that never waits long.</summary>
+    private static bool IsHeldByAnother(SqliteConnection connection)
+    {
+        var rc = SQLitePCL.raw.sqlite3_exec(connection.Handle, "BEGIN IMMEDIATE");
+        if (rc == 0)
+        {
+            SQLitePCL.raw.sqlite3_exec(connection.Handle, "ROLLBACK");
+            return false;
+        }
+        return (rc & 0xFF) is SqliteBusy or SqliteLocked;
+    }
+
+    private static bool CanWriteIn(string folder)
+    {
+        try
+        {
+            using var probe = new FileStream(System.IO.Path.Combine(folder, $".write-probe-{Environment.ProcessId}"),
+                FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The file as it stands, without its companions (which a read-only folder cannot hold).</summary>
+    private static SqliteConnection OpenReadOnly(string path)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = new Uri(path).AbsoluteUri + "?immutable=1",
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            Execute(connection, "SELECT count(*) FROM preferences");
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
     }
 
     private static bool IsFaultOfTheFile(Exception e) =>
@@ -198,10 +302,12 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
+            DefaultTimeout = 1,
         }.ToString());
         try
         {
             connection.Open();
+            Execute(connection, $"PRAGMA busy_timeout = {BusyMilliseconds}");
             Execute(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = FULL");
             using (var check = connection.CreateCommand())
