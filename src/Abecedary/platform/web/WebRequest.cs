@@ -1,7 +1,7 @@
 namespace Abecedary.Platform;
 
 /// <summary>
-/// One GET of an http(s) or file address, run off the main thread. The game polls <see cref="IsDone"/>
+/// One request (a GET of an http(s) or file address, or a POST to an http(s) one), run off the main thread. The game polls <see cref="IsDone"/>
 /// from a routine, so the answer is always taken up on the main thread. The whole request — headers
 /// and body — must arrive within its time limit and its size cap, so a server that stalls half-way
 /// or sends without end cannot keep the caller waiting.
@@ -27,8 +27,20 @@ public sealed class WebRequest
     }
 
     public string Url { get; }
+    public string Method { get; private init; } = "GET";
     public bool IsDone => _done;
     public byte[]? Bytes { get; private set; }
+
+    /// <summary>The answer's bytes read as UTF-8, or none when nothing arrived.</summary>
+    public string? Text => Bytes is { } b ? System.Text.Encoding.UTF8.GetString(b) : null;
+
+    /// <summary>The HTTP status of the answer; 0 when no answer came (or for a file).</summary>
+    public int Status { get; private set; }
+
+    /// <summary>The answer's headers, names in any case.</summary>
+    public IReadOnlyDictionary<string, string> ResponseHeaders { get; private set; } = new Dictionary<string, string>();
+
+    private HttpRequestMessage? _message;
 
     /// <summary>What went wrong, or none when the bytes arrived.</summary>
     public string? Error { get; private set; }
@@ -47,6 +59,45 @@ public sealed class WebRequest
         return request;
     }
 
+    /// <summary>A request that was never sent, finished at once with the reason.</summary>
+    public static WebRequest Refuse(string url, string why)
+    {
+        var request = new WebRequest(url, DefaultTimeout, MaxBytes);
+        request.Finish(null, why);
+        return request;
+    }
+
+    /// <summary>
+    /// A request with a method, headers and a body to an http or https address only (never a file).
+    /// An answer with an error status still finishes with its status, text and headers, and an error.
+    /// </summary>
+    public static WebRequest Send(string method, string url, byte[]? body, IReadOnlyDictionary<string, string> headers,
+        TimeSpan? timeout = null, long maxBytes = MaxBytes)
+    {
+        var request = new WebRequest(url, timeout ?? DefaultTimeout, Math.Min(maxBytes, MaxBytes)) { Method = method };
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
+        {
+            request.Finish(null, $"not an http or https address: \"{url}\"");
+            return request;
+        }
+        var message = new HttpRequestMessage(new HttpMethod(method), uri);
+        if (body != null)
+        {
+            message.Content = new ByteArrayContent(body);
+        }
+        foreach (var (name, value) in headers)
+        {
+            if (!message.Headers.TryAddWithoutValidation(name, value))
+            {
+                message.Content ??= new ByteArrayContent([]);
+                message.Content.Headers.TryAddWithoutValidation(name, value);
+            }
+        }
+        request._message = message;
+        _ = Task.Run(() => request.Fetch(uri));
+        return request;
+    }
+
     private async Task Fetch(Uri uri)
     {
         using var deadline = new CancellationTokenSource(_timeout);
@@ -60,7 +111,7 @@ public sealed class WebRequest
         }
         catch (Exception e) when (e is HttpRequestException or IOException or UnauthorizedAccessException or TaskCanceledException or InvalidDataException)
         {
-            Finish(null, e.Message);
+            Finish(Bytes, e.Message);
         }
     }
 
@@ -75,11 +126,12 @@ public sealed class WebRequest
 
     private async Task<byte[]> Download(Uri uri, CancellationToken cancel)
     {
-        using var response = await Client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel);
-        if (!response.IsSuccessStatusCode)
-        {
-            throw new HttpRequestException($"{uri} answered {(int)response.StatusCode} {response.ReasonPhrase}");
-        }
+        using var message = _message ?? new HttpRequestMessage(HttpMethod.Get, uri);
+        using var response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cancel);
+        Status = (int)response.StatusCode;
+        ResponseHeaders = response.Headers.Concat(response.Content.Headers)
+            .GroupBy(h => h.Key, StringComparer.OrdinalIgnoreCase)
+            .ToDictionary(g => g.Key, g => string.Join(", ", g.SelectMany(h => h.Value)), StringComparer.OrdinalIgnoreCase);
         if (response.Content.Headers.ContentLength > _maxBytes)
         {
             throw TooLarge(uri.ToString());
@@ -95,6 +147,12 @@ public sealed class WebRequest
                 throw TooLarge(uri.ToString());
             }
             copy.Write(buffer, 0, read);
+        }
+        if (!response.IsSuccessStatusCode)
+        {
+            // The answer's text is kept: a caller may read why the server refused.
+            Bytes = copy.ToArray();
+            throw new HttpRequestException($"{uri} answered {(int)response.StatusCode} {response.ReasonPhrase}");
         }
         return copy.ToArray();
     }
