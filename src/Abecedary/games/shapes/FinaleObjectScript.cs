@@ -40,7 +40,7 @@ public sealed class FinaleObjectScript : Behaviour
     public bool Holds(ShapePrefabScript piece) =>
         GameObject.GetComponent<BoxCollider>() is { } area && area.Contains(piece.Centre);
 
-    /// <summary>Hides the outline at once (the right piece covers it).</summary>
+    /// <summary>Hides the outline at once: the right piece covers it, or a new game clears the board.</summary>
     public void HideOutline()
     {
         if (m_Object != null)

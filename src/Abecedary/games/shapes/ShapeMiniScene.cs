@@ -115,7 +115,7 @@ public static class ShapeMiniScene
     private static GameObject Piece()
     {
         var go = new GameObject("ShapePiece");
-        var sprite = go.AddComponent<Sprite>(s => s.Depth = 10);
+        var sprite = go.AddComponent<Sprite>(s => s.Depth = ShapePrefabScript.RestingDepth);
         go.AddComponent<BoxCollider>();
         go.AddComponent<ShapePrefabScript>(p => { p.m_Object = sprite; p.Scale = ShapeScale; });
         return go;

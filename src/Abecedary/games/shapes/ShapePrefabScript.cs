@@ -12,6 +12,9 @@ public sealed class ShapePrefabScript : Behaviour
     /// <summary>Depth of a piece on the foreground layer while it is dragged.</summary>
     public const int LiftedDepth = 100;
 
+    /// <summary>Depth while the piece lies in the tray or on the target.</summary>
+    public const int RestingDepth = 10;
+
     public Sprite? m_Object { get; set; }
     public string strName { get; private set; } = "";
 
@@ -22,8 +25,6 @@ public sealed class ShapePrefabScript : Behaviour
     /// <summary>Size of the piece against its sprite's pixels; the target uses the same, so a snapped piece covers its outline.</summary>
     public float Scale { get; set; } = 1;
 
-    /// <summary>Depth while the piece lies in the tray or on the target.</summary>
-    public int RestingDepth { get; set; } = 10;
 
     protected internal override void Start()
     {
@@ -42,15 +43,7 @@ public sealed class ShapePrefabScript : Behaviour
         }
     }
 
-    /// <summary>Puts the piece back under its tray at its home at once.</summary>
-    public void ResetPosition()
-    {
-        GameObject.SetParent(parent);
-        GameObject.LocalPosition = pos;
-        Lift(false);
-    }
-
-    /// <summary>Moves the piece back under its tray and glides it home; the caller keeps the tween.</summary>
+    /// <summary>Moves the piece back under its tray and glides it to its home there; the caller keeps the tween.</summary>
     public Tween GoHome(float seconds)
     {
         GameObject.SetParent(parent, keepWorldPosition: true);

@@ -346,9 +346,6 @@ public sealed partial class ShapeSceneScript : SceneController
             World.Destroy(piece.GameObject);
         }
         _dropped = null;
-        if (m_FinaleBox?.m_Object is { } outline)
-        {
-            World.Tweens.Alpha(outline.GameObject, 0, 0);
-        }
+        m_FinaleBox?.HideOutline();
     }
 }
