@@ -15,8 +15,8 @@ namespace Abecedary.Platform.Desktop;
 internal sealed class Painter : IDisposable
 {
     private readonly SpriteBatch _batch;
-    private readonly Texture2D _pixel;
     private readonly Texture2D _disc;
+    private const int DiscSize = 64;
     private readonly TextureCache _textures;
     private readonly FontCache _fonts;
     private readonly RasterizerState _scissor = new() { ScissorTestEnable = true, CullMode = CullMode.None };
@@ -42,9 +42,7 @@ internal sealed class Painter : IDisposable
         _fonts = fonts;
         _textures = textures;
         _batch = new SpriteBatch(device);
-        _pixel = new Texture2D(device, 1, 1);
-        _pixel.SetData([XColor.White]);
-        _disc = MakeDisc(device, 64);
+        _disc = MakeDisc(device, DiscSize);
     }
 
     /// <summary>Paints the items in their order, starting a new batch where the clip changes.</summary>
@@ -320,25 +318,42 @@ internal sealed class Painter : IDisposable
         {
             DrawDisc(previous, width, color);
         }
+        NVec2? heading = null;
         for (var i = 1; i < points.Count; i++)
         {
             var p = ToPixel(NVec2.Transform(points[i], m));
             if (cull is { } box && !Inside(p, box) && !Inside(previous, box))
             {
                 previous = p;
+                heading = null;
                 continue;
             }
             var d = p - previous;
             var length = d.Length();
-            if (length > 0.01f)
+            if (length <= 0.01f)
             {
-                _batch.Draw(_pixel, new XVec2((p.X + previous.X) / 2, (p.Y + previous.Y) / 2), null, color,
-                    MathF.Atan2(d.Y, d.X), new XVec2(0.5f, 0.5f), new XVec2(length, width), SpriteEffects.None, 0);
+                continue;
             }
-            DrawDisc(p, width, color);
+            var dir = d / length;
+            // A round join only where the turn would show a notch: on a smooth curve the pieces meet
+            // with gaps under half a pixel, and a disc at every point would paint each pixel many times.
+            if (heading is { } h && (NVec2.Dot(h, dir) < 0 || width / 2 * MathF.Abs(h.X * dir.Y - h.Y * dir.X) > 0.5f))
+            {
+                DrawDisc(previous, width, color);
+            }
+            // The disc's solid middle, so pieces and joins share one texture and one batch.
+            _batch.Draw(_disc, new XVec2((p.X + previous.X) / 2, (p.Y + previous.Y) / 2), DiscMiddle, color,
+                MathF.Atan2(d.Y, d.X), new XVec2(0.5f, 0.5f), new XVec2(length, width), SpriteEffects.None, 0);
+            heading = dir;
             previous = p;
         }
+        if (points.Count > 1 && (cull == null || Inside(previous, cull.Value)))
+        {
+            DrawDisc(previous, width, color);
+        }
     }
+
+    private static readonly XRect DiscMiddle = new(DiscSize / 2, DiscSize / 2, 1, 1);
 
     private static bool Inside(NVec2 p, (NVec2 Min, NVec2 Max) box) =>
         p.X >= box.Min.X && p.X <= box.Max.X && p.Y >= box.Min.Y && p.Y <= box.Max.Y;
@@ -397,7 +412,6 @@ internal sealed class Painter : IDisposable
     public void Dispose()
     {
         _batch.Dispose();
-        _pixel.Dispose();
         _disc.Dispose();
         _scissor.Dispose();
         _keepInsideDisc.Dispose();
