@@ -1,6 +1,7 @@
 using Abecedary.Games.Blackboard;
 using Abecedary.Games.Cards.Find;
 using Abecedary.Games.Cards.Memory;
+using Abecedary.Games.Matching;
 using Abecedary.Games.Shapes;
 using Abecedary.Modes.Read;
 using Abecedary.Modes.Spell;
@@ -24,7 +25,7 @@ public static class GameModes
         new("CardMiniScene", "m_CardScene", "Memory", "Mode_Cards", s => ref s.bTapOnCardButton, CardMiniScene.Build),
         new("FindObjectScene", "m_FindObjectButton", "Find it", "Mode_Find", null, FindObjectScene.Build),
         new("ShapeMiniScene", "m_ShapeScene", "Shapes", "Mode_Shapes", null, ShapeMiniScene.Build),
-        new("MatchObjectScene", "m_MatchObjectButton", "Match", "Mode_Match", s => ref s.bTapOnMatchButton, null),
+        new("MatchObjectScene", "m_MatchObjectButton", "Match", "Mode_Match", s => ref s.bTapOnMatchButton, MatchObjectScene.Build),
         new("BlackBoardScene", "m_BlackBoardButton", "Draw", "Mode_Blackboard", s => ref s.bTapOnBoardButton, BlackBoardScene.Build),
     ];
 }

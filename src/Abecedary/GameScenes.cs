@@ -3,6 +3,7 @@ using Abecedary.Shell.Adverts;
 using Abecedary.Shell.Home;
 using Abecedary.Shell.ModeSelection;
 using Abecedary.Shell.Placeholder;
+using Abecedary.Shell.Showcase;
 
 namespace Abecedary;
 
@@ -26,6 +27,7 @@ public static class GameScenes
         };
         catalog.Add(SplashScene.Name, SplashScene.Build);
         catalog.Add(ModeScene.Name, world => ModeScene.Build(world, modes));
+        catalog.Add(ShowcaseScene.Name, ShowcaseScene.Build);
         foreach (var mode in modes)
         {
             if (mode.Build != null)

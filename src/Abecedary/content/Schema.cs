@@ -45,4 +45,18 @@ public static class Schema
         public const string WordClipUrl = "wordClipUrl";
         public const string IsLoadByUrl = "isLoadByUrl";
     }
+
+    public static class Categories
+    {
+        public const string Root = "Categories";
+        public const string Id = "id";
+        public const string Sequence = "sq";
+        public const string Name = "nm";
+        public const string Description = "ds";
+        public const string TextureName = "tn";
+        public const string Cost = "cost";
+        public const string Quantity = "qt";
+        public const string Url = "url";
+        public const string Type = "type";
+    }
 }

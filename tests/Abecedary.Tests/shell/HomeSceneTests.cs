@@ -83,6 +83,7 @@ public sealed class HomeSceneTests : IDisposable
         _host.Back();
         Assert.Equal("Quit", _host.Text("lbl_AlertTitle"));
         Assert.Equal("Do you want to quit the game?", _host.Text("lbl_AlertMessage"));
+        Assert.Equal(("Button_Wide", "Button_Wide_Orange"), (_host.Get("btn_Alert_No").GetComponent<Sprite>()!.SpriteName, _host.Get("btn_Alert_Yes").GetComponent<Sprite>()!.SpriteName));
 
         _host.Tap("btn_Alert_No");
         _host.RunFor(0.5);

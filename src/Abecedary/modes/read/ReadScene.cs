@@ -38,7 +38,14 @@ public static class ReadScene
             s.Depth = 5;
         });
         highlighter.SetActive(false);
-        var strip = root.AddChild("AlphabetTable", 0, StripGeometry.TopRowY).AddComponent<GridLayout>();
+        var stripObject = root.AddChild("AlphabetTable", 0, StripGeometry.TopRowY);
+        stripObject.AddComponent<GridLayout>();
+        var strip = stripObject.AddComponent<ReadStrip>(s =>
+        {
+            s.Template = ReadTile.Template;
+            s.Highlighter = highlighter;
+            s.Background = stripBackground;
+        });
 
         var letter = root.AddChild("lbl_Alphabet", -340, StageY);
         Card(letter, "LetterCard");
@@ -83,9 +90,7 @@ public static class ReadScene
 
         root.AddComponent<ReadScreenScript>(c =>
         {
-            c.m_Table = strip;
-            c.m_Highligher = highlighter;
-            c.m_StripBackground = stripBackground;
+            c.m_Strip = strip;
             c.m_lbl_Alphabet = bigLetter;
             c.m_lbl_For = forLabel;
             c.m_spr_AlphabetImage = picture;

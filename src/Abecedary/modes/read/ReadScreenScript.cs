@@ -1,8 +1,8 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Abecedary.Content;
 using Abecedary.Foundation;
+using Abecedary.Modes.Strip;
 using Abecedary.Platform;
 using Abecedary.Shell;
 
@@ -23,10 +23,8 @@ public sealed class ReadScreenScript : SceneController
     public const string ExitScene = "ModeScene";
 
     // Scene references.
-    public Layout m_Table = null!;
+    public ReadStrip m_Strip = null!;
     public Func<GameObject> m_prfb_Alphabet = ReadTile.Template;
-    public GameObject m_Highligher = null!;
-    public Sprite m_StripBackground = null!;
     public Label m_lbl_Alphabet = null!;
     public Label m_lbl_For = null!;
     public Sprite m_spr_AlphabetImage = null!;
@@ -45,10 +43,18 @@ public sealed class ReadScreenScript : SceneController
     /// <summary>Picture the sparkle flies with; each picture tap sets it to the word's, when that picture exists.</summary>
     public string? fx_read;
 
-    public List<GameObject> arrBottoRow { get; } = [];
+    public Layout m_Table => m_Strip.Table!;
+    public GameObject m_Highligher => m_Strip.Highlighter!;
+    public IReadOnlyList<GameObject> arrBottoRow => m_Strip.Tiles.Select(t => t.GameObject).ToList();
     public int iMaxIndexValues { get; private set; } = 25;
-    public int iIndex { get; private set; }
-    public bool isTouchEnable { get; private set; } = true;
+    public int iIndex => m_Strip.Index;
+
+    public bool isTouchEnable
+    {
+        get => m_Strip.TouchEnabled;
+        private set => m_Strip.TouchEnabled = value;
+    }
+
     public ReadAlphabet? currentReadAlphabet { get; private set; }
     public Word? currentWord { get; private set; }
 
@@ -66,6 +72,8 @@ public sealed class ReadScreenScript : SceneController
 
     protected internal override void Start()
     {
+        m_Strip.Chosen = tile => { LoadQuation(tile.Item); StartPresentation(); };
+        m_Strip.Opened = _ => StartPresentation();
         StartRoutine(FisrtAudio());
         m_ReplayButton.SetActive(false);
         OnTap(m_BackButton, BackButtonOnTap);
@@ -117,107 +125,39 @@ public sealed class ReadScreenScript : SceneController
         }
         foreach (var c in Input.Typed)
         {
-            var tile = arrBottoRow.FirstOrDefault(t => t.GetComponent<ReadTile>()!.Letter.Text.Equals(c.ToString(), StringComparison.OrdinalIgnoreCase));
+            var tile = m_Strip.Tiles.FirstOrDefault(t => t.Name.Equals(c.ToString(), StringComparison.OrdinalIgnoreCase));
             if (tile != null)
             {
-                TableItemOnTap(tile);
+                TableItemOnTap(tile.GameObject);
                 return;
             }
         }
     }
 
-    private IEnumerator FisrtAudio()
-    {
-        yield return Wait.Seconds(0.1);
-        PlaySoundClipFromResource("Sounds/onec/Read");
-        yield return Wait.Seconds(1);
-        PlaySoundClipFromResource("Sounds/onec/Alphabets");
-    }
+    private IEnumerator FisrtAudio() => StripClips.FisrtAudio(PlaySoundClipFromResource, "Sounds/onec/Read", 1);
 
     public void DrawTopAlphabets()
     {
         m_ReplayButton.SetActive(false);
-        arrBottoRow.Clear();
-        var letters = ReadAlphabetManager.GetListReadAlphabetsCanShow();
-        if (letters.Count == 0)
+        var first = m_Strip.Build(ReadAlphabetManager.GetListReadAlphabetsCanShow());
+        iMaxIndexValues = m_Strip.Tiles.Count;
+        if (first == null)
         {
             // The parent section never allows this; a damaged store must still leave the child a way out.
             Services.Log.Error("no read letters are allowed; showing only the way back");
-            iMaxIndexValues = 0;
             isTouchEnable = true;
             return;
         }
-        var geometry = StripGeometry.For(letters.Count);
-        Util.Log("cellW : " + StripGeometry.CellWidth);
-        PlaceStrip(geometry);
-        iMaxIndexValues = 0;
-        var stagger = 0f;
-        GameObject? first = null;
-        foreach (var letter in letters)
-        {
-            var tile = World.Instantiate(m_prfb_Alphabet, m_Table.GameObject);
-            var number = ContentIds.NumberOf(letter.Id) ?? 0;
-            tile.Name = number.ToString(CultureInfo.InvariantCulture) + "_" + iMaxIndexValues.ToString(CultureInfo.InvariantCulture);
-            tile.LocalPosition = Vector3.Zero;
-            tile.LocalScale = Vector3.One;
-            if (first == null)
-            {
-                iIndex = 0;
-                LoadQuation(number);
-                first = tile;
-            }
-            var readTile = tile.GetComponent<ReadTile>()!;
-            var name = letter.Name ?? "";
-            readTile.Show(Constants.GetButtonBgFromLetter(name.ToLowerInvariant()), name.ToUpperInvariant());
-            readTile.Resize(StripGeometry.TileSize, new Vector2(geometry.TapSize.Width, geometry.TapSize.Height));
-            readTile.Background.Alpha = 0;
-            readTile.Tap.Tapped += TableItemOnTap;
-            arrBottoRow.Add(tile);
-            readTile.StartRoutine(readTile.FadeIn(stagger, 0.05f, m_Table.Reposition));
-            iMaxIndexValues += 1;
-            stagger += 0.05f;
-            m_Table.Reposition();
-            m_Table.RepositionSoon();
-        }
-        StartRoutine(LiftFirstTile(first!, stagger + 0.9f));
-        m_Table.Reposition();
+        LoadQuation(first.Item);
     }
 
-    /// <summary>Sizes the strip's cells, its row count and its background to the letters it holds.</summary>
-    private void PlaceStrip(StripGeometry geometry)
+    /// <summary>Chooses this letter and draws one of its allowed words at random.</summary>
+    public void LoadQuation(ReadAlphabet letter)
     {
-        var strip = m_Table.GameObject;
-        strip.LocalPosition = new Vector3(strip.LocalPosition.X, geometry.CenterY, strip.LocalPosition.Z);
-        if (m_Table is GridLayout grid)
-        {
-            grid.CellWidth = StripGeometry.CellWidth;
-            grid.CellHeight = StripGeometry.CellHeight;
-            grid.MaxPerLine = geometry.Columns;
-        }
-        var back = m_StripBackground.GameObject;
-        back.LocalPosition = new Vector3(back.LocalPosition.X, geometry.CenterY, back.LocalPosition.Z);
-        m_StripBackground.Size = new Vector2(geometry.Width + 40, geometry.Height + 36);
-    }
-
-    private IEnumerator LiftFirstTile(GameObject tile, float delay)
-    {
-        yield return Wait.Seconds(delay);
-        Lift(tile);
-        yield return Wait.Seconds(0.2);
-        m_Table.Reposition();
-        MoveHighlighter(tile);
-        m_Highligher.SetActive(true);
-        StartPresentation();
-    }
-
-    /// <summary>Chooses the letter with this number and draws one of its allowed words at random.</summary>
-    public void LoadQuation(int letterNumber)
-    {
-        var id = "RID_" + (letterNumber <= 9 ? "0" : "") + letterNumber.ToString(CultureInfo.InvariantCulture);
-        currentReadAlphabet = ReadAlphabetManager.GetReadAlphabetById(id);
-        Util.Log("Name : " + currentReadAlphabet?.Name);
-        Util.Log("Description : " + currentReadAlphabet?.Description);
-        var words = currentReadAlphabet?.GetListWordsCanShow() ?? [];
+        currentReadAlphabet = letter;
+        Util.Log("Name : " + currentReadAlphabet.Name);
+        Util.Log("Description : " + currentReadAlphabet.Description);
+        var words = currentReadAlphabet.GetListWordsCanShow();
         if (words.Count == 0)
         {
             currentWord = null;
@@ -229,46 +169,18 @@ public sealed class ReadScreenScript : SceneController
         currentWord = words[iRandomValues];
     }
 
+    /// <summary>A strip tile's tap (the keyboard's too): it sounds, and chooses the tile when it may.</summary>
     public void TableItemOnTap(GameObject tile)
     {
-        PlaySoundClipFromResource(ButtonTapClip);
-        var position = StripPosition(tile);
-        if (position == iIndex || !isTouchEnable)
+        if (m_Strip.TileOf(tile) is { } stripTile)
         {
-            return;
-        }
-        isTouchEnable = false;
-        iIndex = position;
-        LoadQuation(LetterNumberOfTile(tile));
-        foreach (var other in arrBottoRow)
-        {
-            if (other != tile)
-            {
-                World.Tweens.Scale(other, Vector3.One, 0.15f, Ease.EaseOut);
-                other.GetComponent<ReadTile>()!.SetRaised(false, StripGeometry.Lifted);
-            }
-        }
-        Lift(tile);
-        m_Table.Reposition();
-        MoveHighlighter(tile);
-        StartPresentation();
-    }
-
-    public void LeftArrowButtonOnTap()
-    {
-        if (isTouchEnable && iIndex - 1 >= 0 && iIndex - 1 < arrBottoRow.Count)
-        {
-            TableItemOnTap(arrBottoRow[iIndex - 1]);
+            m_Strip.TileOnTap(stripTile);
         }
     }
 
-    public void RightArrowButtonOnTap()
-    {
-        if (isTouchEnable && iIndex + 1 >= 0 && iIndex + 1 < arrBottoRow.Count)
-        {
-            TableItemOnTap(arrBottoRow[iIndex + 1]);
-        }
-    }
+    public void LeftArrowButtonOnTap() => m_Strip.Step(-1);
+
+    public void RightArrowButtonOnTap() => m_Strip.Step(1);
 
     public void ReplayButtonOnTap()
     {
@@ -415,11 +327,7 @@ public sealed class ReadScreenScript : SceneController
         }
         m_LeftArrowButton.SetActive(false);
         m_RightArrowButton.SetActive(false);
-        if (iIndex == iMaxIndexValues - 1)
-        {
-            iIndex = -1;
-        }
-        RightArrowButtonOnTap();
+        m_Strip.Advance();
     }
 
     /// <summary>Sparkles fly off the tapped picture, each one a tiny copy of the word's picture.</summary>
@@ -476,21 +384,9 @@ public sealed class ReadScreenScript : SceneController
 
     private void ShowArrows()
     {
-        var several = iMaxIndexValues > 1;
-        m_LeftArrowButton.SetActive(several && iIndex > 0);
-        m_RightArrowButton.SetActive(several && iIndex < iMaxIndexValues - 1);
-    }
-
-    private void Lift(GameObject tile)
-    {
-        World.Tweens.Scale(tile, new Vector3(StripGeometry.Lifted, StripGeometry.Lifted, 1), 0.2f, Ease.EaseIn);
-        tile.GetComponent<ReadTile>()!.SetRaised(true, StripGeometry.Lifted);
-    }
-
-    private void MoveHighlighter(GameObject tile)
-    {
-        var strip = m_Table.GameObject.LocalPosition;
-        m_Highligher.LocalPosition = new Vector3(strip.X + tile.LocalPosition.X, strip.Y + tile.LocalPosition.Y, 1);
+        var (left, right) = m_Strip.Arrows;
+        m_LeftArrowButton.SetActive(left);
+        m_RightArrowButton.SetActive(right);
     }
 
     /// <summary>The word's picture at its own proportions, fitted into the picture frame.</summary>
@@ -515,14 +411,4 @@ public sealed class ReadScreenScript : SceneController
 
     private static void OnTap(GameObject button, Action handler) =>
         button.GetComponent<TapListener>()!.Tapped += _ => handler();
-
-    private static int LetterNumberOfTile(GameObject tile) => TileNamePart(tile, 0);
-
-    private static int StripPosition(GameObject tile) => TileNamePart(tile, 1);
-
-    private static int TileNamePart(GameObject tile, int part)
-    {
-        var parts = tile.Name.Split('_');
-        return parts.Length == 2 && int.TryParse(parts[part], NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : -1;
-    }
 }

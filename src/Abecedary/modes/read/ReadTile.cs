@@ -87,14 +87,6 @@ public sealed class ReadTile : Behaviour
         Collider.Size = raised ? _tapSize / scale : _tapSize;
     }
 
-    /// <summary>Waits, then fades the tile in.</summary>
-    public IEnumerator FadeIn(float delay, float duration, Action done)
-    {
-        yield return Wait.Seconds(delay);
-        World.Tweens.Alpha(GameObject, 1, duration, Ease.EaseIn);
-        done();
-    }
-
     /// <summary>Waits, grows the flat tile to full height, and lays its row out once it stands.</summary>
     public IEnumerator GrowIn(float stagger, Action done)
     {

@@ -1,8 +1,8 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Abecedary.Content;
 using Abecedary.Foundation;
+using Abecedary.Modes.Strip;
 using Abecedary.Platform;
 using Abecedary.Shell.Ui;
 using Abecedary.Shell;
@@ -31,9 +31,7 @@ public sealed class WriteSceenScript : SceneController
     public Label? m_lbl_OutLineAlphabet { get; set; }
     public GameObject? m_LeftArrowButton { get; set; }
     public GameObject? m_RightArrowButton { get; set; }
-    public GameObject? m_Highligher { get; set; }
-    public TableLayout? m_Table { get; set; }
-    public Func<GameObject>? m_prfb_Alphabet { get; set; }
+    public WriteStrip? m_Strip { get; set; }
     public GameObject? m_PauseScreen { get; set; }
     public GameObject? m_ExitButton { get; set; }
     public GameObject? m_ResumeButton { get; set; }
@@ -44,12 +42,26 @@ public sealed class WriteSceenScript : SceneController
     /// <summary>Where the letter's pen starts, per case, and how far each letter's ink is centred: set by the layout.</summary>
     public LetterPlacement? Placement { get; set; }
 
-    public List<GameObject> arrBottoRow { get; } = [];
+    public Layout? m_Table => m_Strip?.Table;
+    public GameObject? m_Highligher => m_Strip?.Highlighter;
+    public IReadOnlyList<GameObject> arrBottoRow => m_Strip?.Tiles.Select(t => t.GameObject).ToList() ?? [];
     public int iMaxIndexValues { get; private set; } = 25;
-    public int iIndex { get; private set; }
+    public int iIndex => m_Strip?.Index ?? 0;
     public int iID { get; private set; }
     public WriteAlphabet? currentWriteAlphabet { get; private set; }
-    public bool isTouchEnable { get; private set; } = true;
+
+    public bool isTouchEnable
+    {
+        get => m_Strip?.TouchEnabled ?? false;
+        private set
+        {
+            if (m_Strip != null)
+            {
+                m_Strip.TouchEnabled = value;
+            }
+        }
+    }
+
     public bool isDrawEnable { get; private set; }
     public bool isRadyToShowActionScreen { get; set; }
 
@@ -70,6 +82,12 @@ public sealed class WriteSceenScript : SceneController
 
     protected internal override void Start()
     {
+        if (m_Strip != null)
+        {
+            m_Strip.Choosing = _ => EndLetter();
+            m_Strip.Chosen = tile => { LoadQuation(tile); StartRedraw(); };
+            m_Strip.Opened = _ => StartRedraw();
+        }
         m_CrayonPanel?.SetActive(true);
         m_StarPanel?.SetActive(true);
         StartRoutine(FisrtAudio());
@@ -116,165 +134,55 @@ public sealed class WriteSceenScript : SceneController
         }
     }
 
-    public IEnumerator FisrtAudio()
-    {
-        yield return Wait.Seconds(0.1);
-        PlaySoundClipFromResource("Sounds/onec/Write");
-        yield return Wait.Seconds(0.9);
-        PlaySoundClipFromResource("Sounds/onec/Alphabets");
-    }
+    public IEnumerator FisrtAudio() => StripClips.FisrtAudio(PlaySoundClipFromResource, "Sounds/onec/Write", 0.9f);
 
     /// <summary>Builds the strip: one tile per letter allowed for writing, fading in one after another.</summary>
     public void DrawTopAlphabets()
     {
-        arrBottoRow.Clear();
-        if (m_Table == null || m_prfb_Alphabet == null)
+        if (m_Strip?.Build(WriteAlphabetManager.GetListWriteReadAlphabetsCanShow()) is { } first)
         {
-            return;
+            LoadQuation(first);
         }
-        var tileWidth = (int)(NearestWidget(m_Table.GameObject)?.Width ?? 0) / 26;
-        iMaxIndexValues = 0;
-        var delay = 0f;
-        GameObject? first = null;
-        foreach (var letter in WriteAlphabetManager.GetListWriteReadAlphabetsCanShow())
-        {
-            if (ContentIds.NumberOf(letter.Id) is not { } number || letter.Name is not { Length: > 0 } name)
-            {
-                Services.Log.Error($"write letter \"{letter.Id}\" has no usable id or name; it is left out of the strip");
-                continue;
-            }
-            var tile = World.Instantiate(m_prfb_Alphabet, m_Table.GameObject);
-            tile.Name = number + "_" + iMaxIndexValues;
-            tile.LocalPosition = Vector3.Zero;
-            var sprite = tile.GetComponent<Sprite>();
-            if (sprite != null)
-            {
-                sprite.Alpha = 0;
-            }
-            if (first == null)
-            {
-                iIndex = 0;
-                iID = number;
-                LoadQuation(number);
-                first = tile;
-            }
-            tile.LocalScale = Vector3.One;
-            var text = tile.GetComponentsInChildren<Label>().FirstOrDefault();
-            if (sprite != null)
-            {
-                sprite.SpriteName = Constants.GetButtonBgFromLetter(name.ToLowerInvariant());
-                sprite.Width = tileWidth;
-            }
-            if (text != null)
-            {
-                if (Settings.isCapLockOn)
-                {
-                    text.Text = name.ToUpperInvariant();
-                }
-                else
-                {
-                    text.Text = name.ToLowerInvariant();
-                    EditLablePos(text, name.ToLowerInvariant());
-                }
-            }
-            if (tile.GetComponent<BoxCollider>() is { } box && sprite != null)
-            {
-                box.Size = new Vector2(sprite.Width, 1.5f * sprite.Height);
-            }
-            Buttons.OnTap(tile, TableItemOnTap);
-            arrBottoRow.Add(tile);
-            StartRoutine(AlphabetScaleAni(delay, tile, true, false));
-            iMaxIndexValues++;
-            delay += 0.05f;
-        }
-        if (first != null)
-        {
-            StartRoutine(AlphabetScaleAni(delay + 0.9f, first, false, true));
-        }
-        ShowTable();
+        iMaxIndexValues = m_Strip?.Tiles.Count ?? 0;
     }
 
-    public void LoadQuation(int number) =>
-        currentWriteAlphabet = WriteAlphabetManager.GetWriteAlphabetById("WID_" + number.ToString("00", CultureInfo.InvariantCulture));
-
-    /// <summary>Nudges a small letter inside its tile, as moving the label's bottom and top edges would.</summary>
-    public static void EditLablePos(Label label, string letter)
+    /// <summary>Chooses the letter of this tile: its number indexes the guides and the star meter's point-sets.</summary>
+    public void LoadQuation(StripTile<WriteAlphabet> tile)
     {
-        var (bottom, top) = letter switch
-        {
-            "b" or "d" or "f" or "h" or "i" or "k" or "l" => (0, -4),
-            "g" or "p" or "q" or "y" => (8, 4),
-            "j" => (6, -4),
-            "t" => (0, 0),
-            _ => (4, 0),
-        };
-        var p = label.GameObject.LocalPosition;
-        label.GameObject.LocalPosition = p with { Y = p.Y + (bottom + top) / 2f };
-        label.Height += top - bottom;
+        iID = tile.Number;
+        currentWriteAlphabet = tile.Item;
     }
 
-    public IEnumerator AlphabetScaleAni(float delay, GameObject tile, bool bAlpha, bool bScale)
-    {
-        yield return Wait.Seconds(delay);
-        if (bAlpha)
-        {
-            ShowTable();
-            World.Tweens.Alpha(tile, 1, 0.05f, Ease.EaseIn);
-        }
-        else if (bScale)
-        {
-            World.Tweens.Scale(tile, new Vector3(1.5f, 1.5f, 1), 0.05f, Ease.EaseIn);
-            yield return Wait.Seconds(0.1);
-            PlaceHighlighter(tile);
-            ShowTable();
-            StartRedraw();
-        }
-    }
-
+    /// <summary>A strip tile's tap: it sounds, and chooses the tile when it may.</summary>
     public void TableItemOnTap(GameObject tile)
     {
-        PlaySoundClipFromResource("Sounds/onec/ButtonTap");
-        var parts = tile.Name.Split('_');
-        if (parts.Length != 2
-            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var number)
-            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var position)
-            || position == iIndex || !isTouchEnable)
+        if (m_Strip?.TileOf(tile) is { } stripTile)
         {
-            return;
+            m_Strip.TileOnTap(stripTile);
         }
+    }
+
+    /// <summary>What the letter before leaves behind goes before another is chosen: its timed work, its strokes, its praise.</summary>
+    private void EndLetter()
+    {
         _letter.End();
         _DrawLine?.Erase();
         isRadyToShowActionScreen = false;
         m_Table?.GameObject.Parent?.SetActive(true);
-        isTouchEnable = false;
-        iIndex = position;
-        iID = number;
-        LoadQuation(number);
-        foreach (var t in arrBottoRow)
-        {
-            t.LocalScale = Vector3.One;
-        }
-        tile.LocalScale = new Vector3(1.5f, 1.5f, 1);
-        ShowTable();
-        PlaceHighlighter(tile);
-        StartRedraw();
     }
 
-    public void LeftArrowButtonOnTap() => StepTo(iIndex - 1);
+    public void LeftArrowButtonOnTap() => StepBy(-1);
 
-    public void RightArrowButtonOnTap() => StepTo(iIndex + 1);
+    public void RightArrowButtonOnTap() => StepBy(1);
 
-    private void StepTo(int position)
+    private void StepBy(int places)
     {
         if (!isTouchEnable)
         {
             return;
         }
         isRadyToShowActionScreen = false;
-        if (position >= 0 && position < arrBottoRow.Count)
-        {
-            TableItemOnTap(arrBottoRow[position]);
-        }
+        m_Strip?.Step(places);
     }
 
     /// <summary>Presents the current letter; whatever the letter before had scheduled ends first.</summary>
@@ -323,8 +231,9 @@ public sealed class WriteSceenScript : SceneController
         {
             wdg_3PlayWidget.LocalPosition = _playWidget3Home + new Vector3(0, shift, 0);
         }
-        m_LeftArrowButton?.SetActive(iIndex > 0);
-        m_RightArrowButton?.SetActive(iIndex < iMaxIndexValues - 1);
+        var (left, right) = m_Strip?.Arrows ?? (false, false);
+        m_LeftArrowButton?.SetActive(left);
+        m_RightArrowButton?.SetActive(right);
         PlaySoundClipFromResource("Sounds/onec/writealetter_mediaum_daisy");
         FadeLabels(1, 0.5f);
         yield return Wait.Seconds(1.5);
@@ -369,11 +278,11 @@ public sealed class WriteSceenScript : SceneController
             _DrawLine?.Replay();
             return;
         }
-        if (iIndex >= 1 && iIndex + 1 >= iMaxIndexValues)
+        if (isTouchEnable)
         {
-            iIndex = -1;
+            isRadyToShowActionScreen = false;
+            m_Strip?.Advance();
         }
-        RightArrowButtonOnTap();
     }
 
     public void BackButtonOnTap()
@@ -415,26 +324,6 @@ public sealed class WriteSceenScript : SceneController
         yield return Wait.Seconds(delay);
         Settings.isPauseScreenOpen = false;
         World.LoadScene(sceneName);
-    }
-
-    private void ShowTable()
-    {
-        if (m_Table == null)
-        {
-            return;
-        }
-        m_Table.Enabled = true;
-        m_Table.Reposition();
-    }
-
-    private void PlaceHighlighter(GameObject tile)
-    {
-        if (m_Highligher == null || m_Table == null)
-        {
-            return;
-        }
-        m_Highligher.SetActive(true);
-        m_Highligher.LocalPosition = new Vector3(tile.LocalPosition.X, m_Table.GameObject.LocalPosition.Y, 1);
     }
 
     private void SetLabelsAlpha(float alpha)
@@ -483,17 +372,5 @@ public sealed class WriteSceenScript : SceneController
         {
             _letter.Track(World.Tweens.Position(go, new Vector3(0, 0, 1), 0.5f));
         }
-    }
-
-    private static Widget? NearestWidget(GameObject go)
-    {
-        for (var o = go; o != null; o = o.Parent)
-        {
-            if (o.GetComponent<Widget>() is { } w)
-            {
-                return w;
-            }
-        }
-        return null;
     }
 }

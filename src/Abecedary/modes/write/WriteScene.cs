@@ -36,7 +36,7 @@ public static class WriteScene
         root.AddChild("Board", BoardCentre.X, BoardCentre.Y)
             .AddComponent<Sprite>(s => { s.SpriteName = "Write_Board"; s.Kind = SpriteKind.Sliced; s.Size = BoardSize; s.Depth = 1; });
 
-        var (strip, table, highlighter) = Strip(root);
+        var strip = Strip(root);
         var pause = Buttons.Image(root, "PauseButton", "Btn_Pause", -592, 306, 84, 6);
 
         var playArea1 = root.AddChild("PlayArea1", BoardCentre.X, BoardCentre.Y);
@@ -69,9 +69,7 @@ public static class WriteScene
         screen.m_lbl_OutLineAlphabet = outline;
         screen.m_LeftArrowButton = left;
         screen.m_RightArrowButton = right;
-        screen.m_Highligher = highlighter;
-        screen.m_Table = table;
-        screen.m_prfb_Alphabet = StripTile;
+        screen.m_Strip = strip;
         screen.m_PauseScreen = pauseScreen;
         screen.m_ResumeButton = resume;
         screen.m_ExitButton = exit;
@@ -93,16 +91,16 @@ public static class WriteScene
         l.Depth = depth;
     }
 
-    private static (GameObject Strip, TableLayout Table, GameObject Highlighter) Strip(GameObject root)
+    private static WriteStrip Strip(GameObject root)
     {
         var strip = root.AddChild("Strip", 30, 306);
         strip.AddComponent<Sprite>(s => { s.SpriteName = "Strip_Bg"; s.Kind = SpriteKind.Sliced; s.Size = new Vector2(1140, 74); s.Depth = 1; });
         var tableObject = strip.AddChild("Table");
-        var table = tableObject.AddComponent<TableLayout>(t => t.Columns = 26);
+        tableObject.AddComponent<TableLayout>(t => t.Columns = 26);
         var highlighter = strip.AddChild("m_Highligher");
         highlighter.AddComponent<Sprite>(s => { s.SpriteName = "Highlighter"; s.Kind = SpriteKind.Sliced; s.Size = new Vector2(74, 94); s.Depth = 5; });
         highlighter.SetActive(false);
-        return (strip, table, highlighter);
+        return tableObject.AddComponent<WriteStrip>(w => { w.Template = StripTile; w.Highlighter = highlighter; });
     }
 
     /// <summary>One strip tile: a coloured background, its letter, a collider that takes the tap.</summary>
@@ -203,7 +201,7 @@ public static class WriteScene
         {
             return;
         }
-        var rows = DottedRowPicture.RowsOf(guide, 84, 4);
+        var rows = LetterDotRows.Of(guide, 84, 4);
         var picture = card.Add(DottedRowPicture.Build("Picture", [.. rows], 14, Rgba.FromHex("#4F7BE0"), 2));
         card.AddComponent<WriteLetterHelpScript>(h =>
         {

@@ -76,7 +76,6 @@ public abstract class Behaviour
 
     public void CancelInvoke() => World.Calls.Cancel(this, null);
 
-    public GameObject? Find(string name) => World.Find(name);
 
     public void Destroy(GameObject? go, float delay = 0) => World.Destroy(go, delay);
 }

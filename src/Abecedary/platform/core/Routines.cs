@@ -24,7 +24,6 @@ public sealed class RoutineRunner(World world)
 {
     private readonly List<Routine> _routines = [];
 
-    public int Count => _routines.Count;
 
     internal Routine Start(Behaviour owner, IEnumerator body)
     {

@@ -43,17 +43,43 @@ internal sealed class FontCache : IDisposable
         return system?.GetFont(MathF.Max(4, MathF.Round(size)));
     }
 
+    /// <summary>The font, or the first bundled stand-in that loads when its file is missing or damaged.</summary>
     private static FontSystem? Load(string fontPath)
     {
-        var file = Fonts.FileOf(fontPath);
-        if (file == null)
+        string? trouble = null;
+        foreach (var candidate in Fonts.WithStandIns(fontPath))
         {
-            Services.Log.Error($"no font \"{fontPath}\", text in it is not drawn");
-            return null;
+            var file = Fonts.FileOf(candidate);
+            if (file == null)
+            {
+                trouble ??= "no such font";
+                continue;
+            }
+            var system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, PremultiplyAlpha = true });
+            try
+            {
+                var bytes = File.ReadAllBytes(file);
+                if (FontFile.Fault(bytes) is { } fault)
+                {
+                    throw new InvalidDataException(fault);
+                }
+                system.AddFont(bytes);
+                system.GetFont(48).MeasureString("Aa");
+            }
+            catch (Exception e)
+            {
+                system.Dispose();
+                trouble ??= $"{file} cannot be read: {e.GetType().Name}: {e.Message}";
+                continue;
+            }
+            if (trouble != null)
+            {
+                Services.Log.Error($"font \"{fontPath}\" unusable ({trouble}); its text is drawn in \"{candidate}\"");
+            }
+            return system;
         }
-        var system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, PremultiplyAlpha = true });
-        system.AddFont(File.ReadAllBytes(file));
-        return system;
+        Services.Log.Error($"no font \"{fontPath}\" and no stand-in loads ({trouble}); text in it is not drawn");
+        return null;
     }
 
     public void Dispose()

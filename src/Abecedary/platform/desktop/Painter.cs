@@ -118,7 +118,7 @@ internal sealed class Painter : IDisposable
                 DrawLabel(l, alpha);
                 break;
             case TextureWidget t:
-                if (_textures.Resource(t.TexturePath) is { } tex)
+                if (_textures.Picture(t.ShownFile) is { } tex)
                 {
                     DrawQuad(tex, new XRect(0, 0, tex.Width, tex.Height), RectOf(t), t.GameObject.WorldMatrix, Tint(t.Color, alpha));
                 }

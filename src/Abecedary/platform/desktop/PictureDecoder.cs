@@ -62,7 +62,7 @@ internal sealed class PictureDecoder
                 var file = b switch
                 {
                     Sprite s => SpriteAtlas.Shared.Find(s.SpriteName)?.File,
-                    TextureWidget t when t.TexturePath != null => Resources.ResolveFile(t.TexturePath, ".png"),
+                    TextureWidget t => t.ShownFile,
                     _ => null,
                 };
                 if (file != null)

@@ -10,12 +10,30 @@ internal sealed class TextureCache(GraphicsDevice device, PictureDecoder decoder
 {
     private readonly Dictionary<string, Texture2D?> _byFile = new(StringComparer.Ordinal);
     private readonly HashSet<string> _usedThisFrame = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, DateTime> _stamps = new(StringComparer.Ordinal);
 
-    public int Count => _byFile.Count;
 
     public Texture2D? Sprite(string? name) => SpriteAtlas.Shared.Find(name) is { } info ? File(info.File) : null;
 
     public Texture2D? Resource(string? path) => path == null ? null : File(Resources.ResolveFile(path, ".png"));
+
+    /// <summary>A picture file; one rewritten since it was loaded is loaded again.</summary>
+    public Texture2D? Picture(string? file)
+    {
+        if (file != null && _byFile.ContainsKey(file) && _stamps.TryGetValue(file, out var stamp) && stamp != Stamp(file))
+        {
+            _byFile[file]?.Dispose();
+            _byFile.Remove(file);
+        }
+        var tex = File(file);
+        if (file != null)
+        {
+            _stamps[file] = Stamp(file);
+        }
+        return tex;
+    }
+
+    private static DateTime Stamp(string file) => System.IO.File.GetLastWriteTimeUtc(file);
 
     private Texture2D? File(string? file)
     {

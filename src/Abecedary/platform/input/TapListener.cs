@@ -7,11 +7,13 @@ public sealed class TapListener : Behaviour, IPointerHandler
 {
     public event Action<GameObject>? Tapped;
     public event Action<GameObject, bool>? Pressed;
-    public event Action<GameObject, Vector2>? Dragged;
 
     public void OnClick() => Tapped?.Invoke(GameObject);
 
     public void OnPress(bool down) => Pressed?.Invoke(GameObject, down);
 
-    public void OnDrag(Vector2 delta) => Dragged?.Invoke(GameObject, delta);
+    /// <summary>A drag is not a tap; whoever follows the finger listens for it on its own.</summary>
+    public void OnDrag(Vector2 delta)
+    {
+    }
 }

@@ -32,9 +32,4 @@ public sealed class LineRenderer : Ordered
         GameObject.Touch();
     }
 
-    public void Clear()
-    {
-        _points.Clear();
-        GameObject.Touch();
-    }
 }

@@ -33,7 +33,6 @@ public sealed class ParticleEffect : Ordered
     /// <summary>Replaces the effect's own particle picture (a resource path).</summary>
     public string? TextureOverride { get; set; }
 
-    public bool PlayOnStart { get; set; } = true;
     public IReadOnlyList<Particle> Particles => _particles;
     public string? Texture => TextureOverride ?? _data?.Texture;
     public bool IsAlive => _playing || _particles.Count > 0;
@@ -47,13 +46,7 @@ public sealed class ParticleEffect : Ordered
         }
     }
 
-    protected internal override void Start()
-    {
-        if (PlayOnStart)
-        {
-            Play();
-        }
-    }
+    protected internal override void Start() => Play();
 
     public void Play()
     {
@@ -66,8 +59,6 @@ public sealed class ParticleEffect : Ordered
         _emitDebt = 0;
         Emit(_data.Burst);
     }
-
-    public void Stop() => _playing = false;
 
     protected internal override void Update()
     {

@@ -18,15 +18,29 @@ public sealed record FontMetrics(int UnitsPerEm, int Ascender, int Descender)
 
     public static FontMetrics? Of(string fontPath)
     {
+        var key = Fonts.FileOf(fontPath) ?? fontPath;
         lock (Cache)
         {
-            if (!Cache.TryGetValue(fontPath, out var metrics))
+            if (!Cache.TryGetValue(key, out var metrics))
             {
-                var file = Fonts.FileOf(fontPath);
-                metrics = file == null ? null : Read(File.ReadAllBytes(file));
-                Cache[fontPath] = metrics;
+                // A damaged file measures as the stand-in the renderer draws it with.
+                metrics = Fonts.WithStandIns(fontPath).Select(Fonts.FileOf).OfType<string>().Select(ReadFile).FirstOrDefault(m => m != null);
+                Cache[key] = metrics;
             }
             return metrics;
+        }
+    }
+
+    private static FontMetrics? ReadFile(string file)
+    {
+        try
+        {
+            var bytes = File.ReadAllBytes(file);
+            return FontFile.Fault(bytes) == null ? Read(bytes) : null;
+        }
+        catch (IOException)
+        {
+            return null;
         }
     }
 

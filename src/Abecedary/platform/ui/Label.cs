@@ -41,4 +41,8 @@ public static class Fonts
 
     /// <summary>The TrueType or OpenType file of a font resource, or none.</summary>
     public static string? FileOf(string fontPath) => Resources.ResolveFile(fontPath, ".ttf", ".otf");
+
+    /// <summary>The font asked for first, then the other bundled ones: where text goes when its font file is damaged.</summary>
+    public static IEnumerable<string> WithStandIns(string fontPath) =>
+        new[] { fontPath, Reading, Title, ReadingBold }.Distinct(StringComparer.OrdinalIgnoreCase);
 }

@@ -8,9 +8,6 @@ public abstract class Layout : Behaviour
     /// <summary>Centre the whole arrangement on this object instead of starting at its origin.</summary>
     public bool Centered { get; set; } = true;
 
-    /// <summary>Order children by name before placing them.</summary>
-    public bool SortByName { get; set; }
-
     public abstract void Reposition();
 
     protected internal override void Start() => Reposition();
@@ -25,12 +22,7 @@ public abstract class Layout : Behaviour
 
     protected List<GameObject> Placed()
     {
-        var list = GameObject.Children.Where(c => c.ActiveSelf && !c.IsDestroyed && !c.DestroyQueued).ToList();
-        if (SortByName)
-        {
-            list.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
-        }
-        return list;
+        return GameObject.Children.Where(c => c.ActiveSelf && !c.IsDestroyed && !c.DestroyQueued).ToList();
     }
 
     protected static Vector2 SizeOf(GameObject go)

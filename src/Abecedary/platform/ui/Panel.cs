@@ -7,13 +7,12 @@ public sealed class Panel : Behaviour
 {
     public bool Clip { get; set; } = true;
     public Vector2 ClipSize { get; set; } = new(400, 300);
-    public Vector2 ClipCenter { get; set; }
 
     public (Vector2 Min, Vector2 Max) WorldClip()
     {
         var m = GameObject.WorldMatrix;
-        var a = Vector2.Transform(ClipCenter - ClipSize / 2, m);
-        var b = Vector2.Transform(ClipCenter + ClipSize / 2, m);
+        var a = Vector2.Transform(-ClipSize / 2, m);
+        var b = Vector2.Transform(ClipSize / 2, m);
         return (Vector2.Min(a, b), Vector2.Max(a, b));
     }
 

@@ -24,14 +24,6 @@ public sealed class ScrollView : Behaviour
     private Panel? ThePanel => GameObject.GetComponent<Panel>();
 
     /// <summary>Puts the content back at its top.</summary>
-    public void ResetPosition()
-    {
-        if (Content != null)
-        {
-            Content.LocalPosition = Content.LocalPosition with { Y = _restY };
-        }
-    }
-
     protected internal override void Start()
     {
         _restY = Content?.LocalPosition.Y ?? 0;

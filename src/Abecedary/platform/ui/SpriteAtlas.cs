@@ -41,7 +41,6 @@ public sealed class SpriteAtlas
 
     public static SpriteAtlas Shared => _shared ??= new SpriteAtlas(Resources.Root);
 
-    public int Count => _sprites.Count;
 
     public SpriteInfo? Find(string? name) => name != null && _sprites.TryGetValue(name, out var info) ? info : null;
 

@@ -12,15 +12,11 @@ public sealed class PingRequest
     private volatile bool _done;
     private readonly CancellationTokenSource _stop = new();
 
-    private PingRequest(string address) => Address = address;
-
-    public string Address { get; }
     public bool IsDone => _done;
-    public bool Answered { get; private set; }
 
     public static PingRequest Start(string address, int defaultPort = 80)
     {
-        var ping = new PingRequest(address);
+        var ping = new PingRequest();
         var (host, port) = Split(address, defaultPort);
         _ = Task.Run(() => ping.Knock(host, port));
         return ping;
@@ -35,12 +31,10 @@ public sealed class PingRequest
         {
             using var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
             await socket.ConnectAsync(host, port, _stop.Token);
-            Answered = true;
             _done = true;
         }
         catch (SocketException e) when (e.SocketErrorCode == SocketError.ConnectionRefused)
         {
-            Answered = true;
             _done = true;
         }
         catch (Exception e) when (e is SocketException or OperationCanceledException or ArgumentException)

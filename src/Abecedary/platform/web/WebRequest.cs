@@ -59,6 +59,23 @@ public sealed class WebRequest
         return request;
     }
 
+    /// <summary>
+    /// A "file:" address with a relative path names a file among the game's own resources (and cannot
+    /// leave them); every other address stands as it is. None when no such resource exists.
+    /// </summary>
+    public static string? ResolveAddress(string address)
+    {
+        const string file = "file:";
+        if (!address.StartsWith(file, StringComparison.OrdinalIgnoreCase) || address.StartsWith("file:/", StringComparison.OrdinalIgnoreCase))
+        {
+            return address;
+        }
+        var path = address[file.Length..];
+        var stem = Path.ChangeExtension(path, null);
+        var extension = Path.GetExtension(path);
+        return Resources.ResolveFile(stem, extension) is { } found ? new Uri(found).AbsoluteUri : null;
+    }
+
     /// <summary>A request that was never sent, finished at once with the reason.</summary>
     public static WebRequest Refuse(string url, string why)
     {
@@ -115,13 +132,36 @@ public sealed class WebRequest
         }
     }
 
+    /// <summary>
+    /// Only a regular file with bytes in it, read up to its length and the cap. Devices, pipes and
+    /// kernel files report no length (and /dev/zero never ends, a pipe's open never returns).
+    /// </summary>
     private async Task<byte[]> ReadFile(string path, CancellationToken cancel)
     {
-        if (new FileInfo(path).Length > _maxBytes)
+        var named = new FileInfo(path);
+        // A link's own length is that of its text: what it points at is what would be read.
+        var info = named.LinkTarget == null ? named : named.ResolveLinkTarget(returnFinalTarget: true) as FileInfo ?? named;
+        if (!info.Exists)
+        {
+            throw new FileNotFoundException($"no file {path}");
+        }
+        if (info.Length == 0)
+        {
+            throw new InvalidDataException($"{path} is empty or not a regular file");
+        }
+        if (info.Length > _maxBytes)
         {
             throw TooLarge(path);
         }
-        return await File.ReadAllBytesAsync(path, cancel);
+        await using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 81920, useAsync: true);
+        var bytes = new byte[info.Length];
+        var filled = 0;
+        int read;
+        while (filled < bytes.Length && (read = await file.ReadAsync(bytes.AsMemory(filled), cancel)) > 0)
+        {
+            filled += read;
+        }
+        return filled == bytes.Length ? bytes : bytes[..filled];
     }
 
     private async Task<byte[]> Download(Uri uri, CancellationToken cancel)

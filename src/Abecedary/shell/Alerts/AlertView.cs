@@ -21,7 +21,8 @@ public sealed class AlertView : ModalOverlay
         Buttons.Caption(card, "lbl_AlertTitle", title, 0, 110, 600, 50, Rgba.FromHex("#F2994A"), 3, null, Fonts.Title);
         Buttons.Caption(card, "lbl_AlertMessage", message, 0, 25, 620, 36, Buttons.Ink, 3);
         var view = root.AddComponent<AlertView>(v => v.IsProgress = buttons.Length == 0);
-        var sprites = new[] { "Button_Wide", "Button_Wide_Orange" };
+        // The inviting green is the answer that changes nothing: the only button, or the second ("No").
+        var sprites = buttons.Length == 2 ? new[] { "Button_Wide_Orange", "Button_Wide" } : ["Button_Wide"];
         var spacing = 260f;
         for (var i = 0; i < buttons.Length; i++)
         {

@@ -34,7 +34,7 @@ public sealed class DownloadedClip(string clipName, string dataFolder, string ad
         }
         Util.Log("File Exists : NO");
         Services.Log.Info("LoadImage 1 ");
-        if (Resolve(address) is not { } url)
+        if (WebRequest.ResolveAddress(address) is not { } url)
         {
             Services.Log.Error($"no clip at \"{address}\"");
             yield break;
@@ -57,19 +57,5 @@ public sealed class DownloadedClip(string clipName, string dataFolder, string ad
         {
             Services.Log.Error($"clip not kept in {CachePath}: {e.Message}");
         }
-    }
-
-    /// <summary>A "file:" address with a relative path names a clip among the game's own resources.</summary>
-    internal static string? Resolve(string address)
-    {
-        const string file = "file:";
-        if (!address.StartsWith(file, StringComparison.OrdinalIgnoreCase) || address.StartsWith("file:/", StringComparison.OrdinalIgnoreCase))
-        {
-            return address;
-        }
-        var path = address[file.Length..];
-        var stem = Path.ChangeExtension(path, null);
-        var extension = Path.GetExtension(path);
-        return Resources.ResolveFile(stem, extension) is { } found ? new Uri(found).AbsoluteUri : null;
     }
 }

@@ -81,12 +81,15 @@ public static class Buttons
         return (screen, panel);
     }
 
-    /// <summary>The pause screen of the learning modes: resume and home on a small panel over everything.</summary>
+    /// <summary>
+    /// The pause screen of the learning modes: home and resume on a small panel over everything, in the
+    /// order of every pause screen of the game (the way out on the left, carrying on on the right).
+    /// </summary>
     public static (GameObject Screen, GameObject Resume, GameObject Exit) PauseScreen(GameObject parent)
     {
         var (screen, panel) = DimmedScreen(parent, "m_PauseScreen", new Vector2(480, 260));
-        var resume = Image(panel, "ResumeButton", "Btn_Resume", -105, 0, 150, 2);
-        var exit = Image(panel, "ExitButton", "Btn_Home", 105, 0, 150, 2);
+        var exit = Image(panel, "ExitButton", "Btn_Home", -105, 0, 150, 2);
+        var resume = Image(panel, "ResumeButton", "Btn_Resume", 105, 0, 150, 2);
         OnLayer(screen, DrawLayer.Overlay, 0);
         return (screen, resume, exit);
     }

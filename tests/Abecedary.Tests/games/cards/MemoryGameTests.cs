@@ -175,6 +175,24 @@ public sealed class MemoryGameTests : IDisposable
     }
 
     [Fact]
+    public void The_size_buttons_fade_back_during_a_game_and_take_no_tap_until_new_game()
+    {
+        float Alpha(string size) => Host.Get("SizeButton_" + size).GetComponent<Widget>()!.Alpha;
+        _table.Play("3x4");
+        Host.RunFor(0.6);
+        Assert.All(CardMiniScene.Sizes, s => Assert.InRange(Alpha(s.Row + "x" + s.Col), 0, 0.5f));
+        Host.Tap("SizeButton_4x8");
+        Assert.Equal("3 x 4", _table.Text("lbl_DisplaySelected"));
+
+        Host.Tap("m_PauseButton");
+        Host.Tap("m_NewGameButton");
+        Host.RunFor(0.6);
+        Assert.Equal(1f, Alpha("4x8"));
+        Host.Tap("SizeButton_4x8");
+        Assert.Equal("4 x 8", _table.Text("lbl_DisplaySelected"));
+    }
+
+    [Fact]
     public void New_game_in_the_middle_of_flips_clears_the_board_quietly_and_the_next_game_plays_on()
     {
         _table.Play("3x4");

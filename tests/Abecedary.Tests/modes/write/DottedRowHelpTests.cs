@@ -1,7 +1,9 @@
 using System.Numerics;
 using Abecedary.Foundation;
+using Abecedary.Games.Matching;
 using Abecedary.Modes.Write;
 using Abecedary.Platform;
+using Abecedary.Shell.Ui;
 using Abecedary.Tests.Platform;
 
 namespace Abecedary.Tests.Modes.Write;

@@ -26,6 +26,7 @@ public static partial class CardMiniScene
     private static readonly Vector2 BoardCentre = new(115, -42);
     private static readonly Vector2 BoardArea = new(1020, 590);
     private static readonly Vector2 SizeButton = new(190, 100);
+    private const float HighlightMargin = 22;
     private const float ChooserX = -522;
     private const float ChooserStep = 125;
 
@@ -102,7 +103,7 @@ public static partial class CardMiniScene
             var name = "SizeButton_" + row + "x" + col;
             var button = CardUi.Picture(chooser, name, "Size_Button", 0, y, SizeButton, 2, SpriteKind.Sliced).GameObject;
             Buttons.Tappable(button);
-            var selected = CardUi.Picture(button, "m_SelectedBG_" + row + "x" + col, "Highlighter", 0, 0, SizeButton + new Vector2(10), 1, SpriteKind.Sliced).GameObject;
+            var selected = CardUi.Picture(button, "m_SelectedBG_" + row + "x" + col, "Highlighter", 0, 0, SizeButton + new Vector2(HighlightMargin), 1, SpriteKind.Sliced).GameObject;
             selected.SetActive(false);
             var caption = Buttons.Caption(button, "lbl_Size_" + row + "x" + col, text, 0, 12, SizeButton.X - 30, 50, Rgba.White, 3, null, Fonts.Title);
             caption.OutlineWidth = 4;
@@ -113,24 +114,28 @@ public static partial class CardMiniScene
             button.AddComponent<ButtonTapScript>(b => { b.text = text; b.Row = row; b.Col = col; b.Index = i; b.m_SelectedBG = selected; b.lbl_BestScore = best; });
             buttons[i] = button;
             var line = chooser.AddChild("FrameLine_" + row + "x" + col, 0, y);
-            segments[i] = FrameSegments(line, SizeButton + new Vector2(24));
+            segments[i] = FrameSegments(line, SizeButton + new Vector2(HighlightMargin));
             line.SetActive(false);
             lines.Add(line);
         }
         return (buttons, lines, segments);
     }
 
-    /// <summary>Four bars round a rectangle, each turned so that it fills clockwise from the top-left corner.</summary>
+    /// <summary>
+    /// Four bars along the straight sides of the highlight's border, each turned so that it fills
+    /// clockwise from the top-left: the size's colour runs round the highlight itself.
+    /// </summary>
     private static List<Sprite> FrameSegments(GameObject line, Vector2 size)
     {
         const float thick = 8;
-        var (hw, hh) = (size.X / 2, size.Y / 2);
+        const float corner = 26;
+        var (hw, hh) = (size.X / 2 - thick / 2, size.Y / 2 - thick / 2);
         (string Name, float X, float Y, float Length, float Turn)[] bars =
         [
-            ("Top", 0, hh, size.X + thick, 0),
-            ("Right", hw, 0, size.Y + thick, -90),
-            ("Bottom", 0, -hh, size.X + thick, 180),
-            ("Left", -hw, 0, size.Y + thick, 90),
+            ("Top", 0, hh, size.X - 2 * corner, 0),
+            ("Right", hw, 0, size.Y - 2 * corner, -90),
+            ("Bottom", 0, -hh, size.X - 2 * corner, 180),
+            ("Left", -hw, 0, size.Y - 2 * corner, 90),
         ];
         var list = new List<Sprite>();
         foreach (var bar in bars)

@@ -14,6 +14,7 @@ public sealed partial class CardSceneScript
 {
     private const float FillStep = 0.05f;
     private const float PulseSeconds = 1.66f;
+    private const float DimmedAlpha = 0.45f;
 
     public GameObject? m_PlayButton { get; set; }
     public List<Rgba> listColor { get; set; } = [];
@@ -171,7 +172,10 @@ public sealed partial class CardSceneScript
         }
     }
 
-    /// <summary>Switches the size buttons' taps and tints them (none keeps their colour).</summary>
+    /// <summary>
+    /// Switches the size buttons' taps and tints them (none keeps their colour). Switched off during a
+    /// game they also fade back, so they do not look like buttons that would do something.
+    /// </summary>
     private void SetSizeButtons(bool enabled, Rgba? tint)
     {
         foreach (var b in arrOfButtons)
@@ -183,6 +187,7 @@ public sealed partial class CardSceneScript
             if (tint is { } colour)
             {
                 World.Tweens.Color(b, colour, 0.5f);
+                World.Tweens.Alpha(b, enabled ? 1 : DimmedAlpha, 0.5f);
             }
         }
     }

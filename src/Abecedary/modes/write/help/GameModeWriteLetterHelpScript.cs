@@ -1,5 +1,7 @@
 using Abecedary.Platform;
 
+using Abecedary.Shell.Ui;
+
 namespace Abecedary.Modes.Write;
 
 /// <summary>The animated picture of write mode; its first showing waits 1 or 2 s, at random.</summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Abecedary.Foundation;
 
+using Abecedary.Shell.Ui;
+
 namespace Abecedary.Modes.Write;
 
 /// <summary>The write screen's help picture for one letter case; it shows only while that case is traced.</summary>

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Abecedary.Platform;
 
-namespace Abecedary.Modes.Write;
+namespace Abecedary.Shell.Ui;
 
 /// <summary>
 /// A help picture of dots in rows: the dots of each row pop in one after another, row after row;

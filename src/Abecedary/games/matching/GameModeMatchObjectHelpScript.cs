@@ -1,4 +1,6 @@
-namespace Abecedary.Modes.Write;
+using Abecedary.Shell.Ui;
+
+namespace Abecedary.Games.Matching;
 
 /// <summary>The animated picture of the matching game.</summary>
 public sealed class GameModeMatchObjectHelpScript : DottedRowHelp
