@@ -40,6 +40,9 @@ public sealed class DrawLineBetweenTwoPoint : MessageHandler
     /// <summary>Parent of every line object; stands at the canvas origin.</summary>
     public GameObject? m_Parent { get; set; }
 
+    /// <summary>Parent of the sparkles; stands at the canvas origin, apart from the card grid so its layout counts cards only.</summary>
+    public GameObject? m_EffectParent { get; set; }
+
     public bool isDrawEnable { get; private set; }
     public string strQus { get; private set; } = "";
     public string strAns { get; private set; } = "";
@@ -268,14 +271,15 @@ public sealed class DrawLineBetweenTwoPoint : MessageHandler
         {
             return;
         }
-        var burst = new GameObject("fx_stars") { LocalPosition = card.LocalPosition };
+        var at = ToLocal(m_EffectParent, new Vector2(card.WorldPosition.X, card.WorldPosition.Y));
+        var burst = new GameObject("fx_stars") { LocalPosition = new Vector3(at, 0) };
         burst.AddComponent<ParticleEffect>(p =>
         {
             p.EffectPath = StarEffect;
             p.Layer = DrawLayer.Foreground;
             p.Order = 20;
         });
-        World.Spawn(burst, card.Parent);
+        World.Spawn(burst, m_EffectParent);
         Destroy(burst, StarEffectLife);
     }
 
@@ -335,9 +339,11 @@ public sealed class DrawLineBetweenTwoPoint : MessageHandler
 
     private Vector2 CentreOf(GameObject card) => ToParent(new Vector2(card.WorldPosition.X, card.WorldPosition.Y));
 
-    private Vector2 ToParent(Vector2 canvasPoint)
+    private Vector2 ToParent(Vector2 canvasPoint) => ToLocal(m_Parent, canvasPoint);
+
+    private static Vector2 ToLocal(GameObject? parent, Vector2 canvasPoint)
     {
-        if (m_Parent == null || !Matrix3x2.Invert(m_Parent.WorldMatrix, out var inverse))
+        if (parent == null || !Matrix3x2.Invert(parent.WorldMatrix, out var inverse))
         {
             return canvasPoint;
         }

@@ -37,12 +37,14 @@ public static class MatchObjectScene
             g.CellHeight = Cell.Y;
             g.MaxPerLine = 4;
         });
+        var effects = root.AddChild("Effects");
         var area = root.AddChild("DrawLineBetweenTwoPoint", GridCentre.X, GridCentre.Y);
         var panel = area.AddChild("m_UIPanel").AddComponent<Widget>(w => w.Size = DrawArea);
         var drawer = area.AddComponent<DrawLineBetweenTwoPoint>(d =>
         {
             d.m_UIPanel = panel;
             d.m_Parent = lines;
+            d.m_EffectParent = effects;
         });
         area.AddComponent<MessageSubscriberController>(m =>
         {

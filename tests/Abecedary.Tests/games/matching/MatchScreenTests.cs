@@ -56,7 +56,7 @@ public class MatchScreenTests
         m.JoinPair(0);
         Assert.Equal(1, m.LinesKept);
         Assert.Contains(m.Host.ClipsPlayed, c => c.Path == "Sounds/onec/a_z/" + letter.ToLowerInvariant());
-        Assert.Equal(2, m.Host.Get("m_MatchGrid").Children.Count(c => c.Name == "fx_stars"));
+        Assert.Equal(2, m.Host.Get("Effects").Children.Count(c => c.Name == "fx_stars"));
         var line = m.Drawer.lineRendererList[0].GetComponent<LineRenderer>()!;
         Assert.Equal([m.At(0), m.At(m.PartnerOf(0))], line.Points);
 
@@ -157,6 +157,7 @@ public class MatchScreenTests
     {
         using var m = MatchHost.Open();
         var first = Enumerable.Range(0, 4).Select(m.LetterOf).ToList();
+        var places = Enumerable.Range(0, 8).Select(m.At).ToList();
         for (var top = 0; top < 4; top++)
         {
             m.JoinPair(top);
@@ -178,6 +179,8 @@ public class MatchScreenTests
         Assert.Equal(m.Screen.arrayCapChar.Skip(4).Take(4), second);
         Assert.Empty(second.Intersect(first.Select(l => l.ToUpperInvariant())));
         Assert.All(m.Cards, c => Assert.False(c.GetComponent<MyMatchTriggerScript>()!.isPointTouch));
+        // The sparkles of the last screen take no place in the new screen's grid.
+        Assert.Equal(places, Enumerable.Range(0, 8).Select(m.At));
         m.JoinPair(0);
         Assert.Equal(1, m.LinesKept);
     }

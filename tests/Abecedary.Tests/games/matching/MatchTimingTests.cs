@@ -139,7 +139,7 @@ public class MatchTimingTests
         m.Host.RunFor(1.2 - (m.Host.Time - joined));
         Assert.Equal(1, m.PraiseCount);
         Assert.Contains(m.Cards, c => c.LocalScale.X > 1.05f);
-        Assert.True(m.Host.Get("m_MatchGrid").Children.Count(c => c.Name == "fx_stars") >= 4);
+        Assert.True(m.Host.Get("Effects").Children.Count(c => c.Name == "fx_stars") >= 4);
         m.Host.RunFor(0.7);
         Assert.All(m.Cards, c => Assert.Equal(1f, c.LocalScale.X, 2));
     }
