@@ -133,7 +133,7 @@ public sealed class SplashSceneScript : SceneController
     {
         Settings.bTapOnMoreButton = true;
         PlaySoundClipFromResource("Sounds/onec/ButtonTap");
-        ParentsGateView.Ask(World, () => LinkOpener.Open(BuildSettings.Current.StoreLink));
+        ParentsGateView.Ask(World, () => PageLinks.Open(World, BuildSettings.Current.StoreLink));
     }
 
     public void ParentSectionButtonOnTap(GameObject _)
