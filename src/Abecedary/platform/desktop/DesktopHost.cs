@@ -269,6 +269,14 @@ public sealed class DesktopHost : Game
     {
         try
         {
+            Platform.Services.Stop();
+        }
+        catch (Exception e)
+        {
+            Platform.Services.Log.Error("closing: " + e.Message);
+        }
+        try
+        {
             new WindowMemory(Platform.Services.Preferences).Save(_windowed with { Fullscreen = _graphics.IsFullScreen });
         }
         catch (Exception e)
