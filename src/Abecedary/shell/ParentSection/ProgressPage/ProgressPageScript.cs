@@ -78,7 +78,7 @@ public sealed class ProgressPageScript : Behaviour
 
     public static string Clock(double seconds)
     {
-        var whole = (int)Math.Round(seconds);
+        var whole = (int)Math.Round(seconds, MidpointRounding.AwayFromZero);
         return string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", whole / 60, whole % 60);
     }
 
