@@ -19,8 +19,16 @@ public static class GameModes
     public static readonly IReadOnlyList<GameMode> All =
     [
         new("ReadScene", "m_ReadButton", "Read", "Mode_Read", s => ref s.bTapOnReadButton, ReadScene.Build),
-        new("WriteScene", "m_WriteUpperButton", "Trace ABC", "Mode_WriteCapital", s => ref s.bTapOnBigWriteButton, WriteScene.Build) { Prepare = s => s.isCapLockOn = true },
-        new("WriteScene", "m_WriteLowerButton", "Trace abc", "Mode_WriteSmall", s => ref s.bTapOnSmallWriteButton, WriteScene.Build) { Prepare = s => s.isCapLockOn = false },
+        new("WriteScene", "m_WriteUpperButton", "Trace ABC", "Mode_WriteCapital", s => ref s.bTapOnBigWriteButton, WriteScene.Build)
+        {
+            Prepare = s => s.isCapLockOn = true,
+            ButtonArt = (button, size) => TraceButtonDots.Add(button, size, "A", 168),
+        },
+        new("WriteScene", "m_WriteLowerButton", "Trace abc", "Mode_WriteSmall", s => ref s.bTapOnSmallWriteButton, WriteScene.Build)
+        {
+            Prepare = s => s.isCapLockOn = false,
+            ButtonArt = (button, size) => TraceButtonDots.Add(button, size, "a", 160),
+        },
         new("SpellScene", "m_SpellButton", "Spell", "Mode_Spell", s => ref s.bTapOnSpellButton, SpellScene.Build),
         new("CardMiniScene", "m_CardScene", "Memory", "Mode_Cards", s => ref s.bTapOnCardButton, CardMiniScene.Build),
         new("FindObjectScene", "m_FindObjectButton", "Find it", "Mode_Find", null, FindObjectScene.Build),

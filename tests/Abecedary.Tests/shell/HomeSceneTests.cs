@@ -50,6 +50,24 @@ public sealed class HomeSceneTests : IDisposable
     }
 
     [Fact]
+    public void Rate_us_without_a_browser_opener_tells_the_parent_kindly_and_home_goes_on()
+    {
+        LinkOpener.Runner = _ => false;
+        _host.Load("SplashScene");
+        _host.RunFor(0.6);
+        _host.Tap("m_MoreButton");
+        _host.PassParentsGate();
+
+        Assert.Equal(Abecedary.Shell.Alerts.PageLinks.NoBrowserTitle, _host.Text("lbl_AlertTitle"));
+        Assert.Contains(BuildSettings.Current.StoreLink, _host.Text("lbl_AlertMessage"));
+        _host.Tap("btn_Alert_OK");
+        _host.RunFor(0.3);
+        Assert.Null(_host.Find("AlertDialog"));
+        _host.Tap("m_ModeButton");
+        Assert.True(_host.RunUntil(() => _host.World.CurrentScene == "ModeScene", 1));
+    }
+
+    [Fact]
     public void The_logo_then_the_sound_and_rate_buttons_appear_in_turn()
     {
         _host.Load("SplashScene");

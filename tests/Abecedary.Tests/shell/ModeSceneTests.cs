@@ -151,4 +151,23 @@ public sealed class ModeSceneTests : IDisposable
         Assert.Equal(autoPlay ? "Auto Play Mode OFF" : "Auto Play Mode ON", _host.Text("lbl_Header"));
         Assert.Equal(autoPlay ? "NextButtonOff" : "NextButtonOn", _host.Get("spr_Button").GetComponent<Sprite>()!.SpriteName);
     }
+
+    [Theory]
+    [InlineData("m_WriteUpperButton", "A")]
+    [InlineData("m_WriteLowerButton", "a")]
+    public void Each_trace_button_writes_its_letter_in_dots_one_after_another(string button, string letter)
+    {
+        _host.Load("ModeScene");
+        var dots = _host.Get(button).FindChild("TraceDots")!.Children.SelectMany(r => r.Children).ToList();
+        var strokes = Abecedary.Modes.Write.TracingGuides.Shared.Find(letter)!.Strokes.Count;
+        Assert.Equal(strokes, _host.Get(button).FindChild("TraceDots")!.Children.Count);
+        Assert.NotNull(_host.Get(button).GetComponent<Abecedary.Modes.Write.GameModeWriteLetterHelpScript>());
+        Assert.All(dots, d => Assert.Equal(0f, d.LocalScale.X));
+        // The first dot comes after one or two seconds, the next 0.2 s later; every dot stays on the button's picture.
+        Assert.True(_host.RunUntil(() => dots[0].LocalScale.X > 0, 2.1));
+        Assert.Equal(0f, dots[1].LocalScale.X);
+        _host.RunFor(0.25);
+        Assert.True(dots[1].LocalScale.X > 0);
+        Assert.All(dots, d => Assert.InRange(MathF.Max(MathF.Abs(d.LocalPosition.X), MathF.Abs(d.LocalPosition.Y)), 0, 100));
+    }
 }

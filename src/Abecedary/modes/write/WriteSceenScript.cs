@@ -39,6 +39,9 @@ public sealed class WriteSceenScript : SceneController
     public GameObject? m_CrayonPanel { get; set; }
     public GameObject? m_StarPanel { get; set; }
 
+    /// <summary>The small cards that show the traced letter's dots, one per case.</summary>
+    public WriteLetterHelpScript[] m_HelpCards { get; set; } = [];
+
     /// <summary>Where the letter's pen starts, per case, and how far each letter's ink is centred: set by the layout.</summary>
     public LetterPlacement? Placement { get; set; }
 
@@ -207,8 +210,12 @@ public sealed class WriteSceenScript : SceneController
         var name = currentWriteAlphabet?.Name ?? "";
         var shown = Settings.isCapLockOn ? name.ToUpperInvariant() : name.ToLowerInvariant();
         Placement?.Place(shown, Settings.isCapLockOn);
-        ToGrandparentOrigin(m_lbl_Alphabet1?.GameObject);
-        ToGrandparentOrigin(m_LineAlphabetContaimer);
+        foreach (var card in m_HelpCards)
+        {
+            card.ShowLetter(TracingGuides.Shared.Find(card.IsForCapLetter ? name.ToUpperInvariant() : name.ToLowerInvariant()));
+        }
+        ToSlideStart(m_lbl_Alphabet1?.GameObject);
+        ToSlideStart(m_LineAlphabetContaimer);
         HideGuideImages();
         MessageBus.Instance.SendMessage(new GameMessage(GameMessageType.RESET_ALPHABET, IntValue: iID));
         yield return Wait.Seconds(0.1);
@@ -373,14 +380,18 @@ public sealed class WriteSceenScript : SceneController
         }
     }
 
-    /// <summary>Puts an object horizontally at its grandparent's origin, where its slide starts.</summary>
-    private void ToGrandparentOrigin(GameObject? go)
+    /// <summary>
+    /// Where the letter's slide starts: its play area's horizontal offset undone, so it comes in from
+    /// the canvas's middle. The anchor between the play area and the letter only centres the glyph on
+    /// its ink (as a centred pivot would), so the letter stands centred through the whole slide.
+    /// </summary>
+    private static void ToSlideStart(GameObject? go)
     {
         if (go == null)
         {
             return;
         }
-        go.LocalPosition = new Vector3(-(go.Parent?.LocalPosition.X ?? 0), 0, 1);
+        go.LocalPosition = new Vector3(-(go.Parent?.Parent?.LocalPosition.X ?? 0), 0, 1);
     }
 
     private void Slide(GameObject? go)

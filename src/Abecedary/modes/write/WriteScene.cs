@@ -53,7 +53,7 @@ public static class WriteScene
 
         var strokes = root.AddChild("Strokes");
         var drawLine = WritingArea(root, strokes, screen);
-        var crayons = CrayonPanel(root, drawLine, guides);
+        var crayons = CrayonPanel(root, drawLine);
         var stars = StarPanel(root, capitalPoints, smallPoints);
         drawLine.m_ReplayButton = Buttons.Image(root, "ReplayButton", "Btn_Replay", 515, -95, 110, 6);
         var left = Buttons.Image(root, "LeftArrowButton", "Btn_ArrowLeft", -427, BoardCentre.Y, 76, 6);
@@ -75,6 +75,7 @@ public static class WriteScene
         screen.m_ExitButton = exit;
         screen.m_BackButton = pause;
         screen.m_CrayonPanel = crayons;
+        screen.m_HelpCards = [HelpCard(crayons, "HelpCapital", true), HelpCard(crayons, "HelpSmall", false)];
         screen.m_StarPanel = stars;
         screen.Placement = placement;
         return root;
@@ -171,7 +172,7 @@ public static class WriteScene
         });
     }
 
-    private static GameObject CrayonPanel(GameObject root, DrawLine drawLine, TracingGuides guides)
+    private static GameObject CrayonPanel(GameObject root, DrawLine drawLine)
     {
         var panel = root.AddChild("CrayonPanel", -530, 0);
         // No press feedback here: the chosen crayon shows by its own size.
@@ -187,27 +188,15 @@ public static class WriteScene
         drawLine.m_RedColorButton = [Crayon("RedCrayon", "Crayon_Red", 0)];
         drawLine.m_BlueColorButton = [Crayon("BlueCrayon", "Crayon_Blue", 55)];
         drawLine.m_EraserButton = Buttons.Image(panel, "EraserButton", "Btn_Eraser", 0, -95, 100, 6);
-        HelpPicture(panel, "HelpCapital", guides.Find("A"), true);
-        HelpPicture(panel, "HelpSmall", guides.Find("a"), false);
         return panel;
     }
 
-    /// <summary>A small card where a letter's dots appear stroke by stroke, for the traced case only.</summary>
-    private static void HelpPicture(GameObject panel, string name, LetterGuide? guide, bool forCapitals)
+    /// <summary>A small card where the traced letter's dots appear stroke by stroke, for its case only.</summary>
+    private static WriteLetterHelpScript HelpCard(GameObject panel, string name, bool forCapitals)
     {
         var card = panel.AddChild(name, 0, -252);
         card.AddComponent<Sprite>(s => { s.SpriteName = "Panel_Soft"; s.Kind = SpriteKind.Sliced; s.Size = new Vector2(150, 120); s.Depth = 1; });
-        if (guide == null)
-        {
-            return;
-        }
-        var rows = LetterDotRows.Of(guide, 84, 4);
-        var picture = card.Add(DottedRowPicture.Build("Picture", [.. rows], 14, Rgba.FromHex("#4F7BE0"), 2));
-        card.AddComponent<WriteLetterHelpScript>(h =>
-        {
-            h.IsForCapLetter = forCapitals;
-            h.ArrOfhelpRow = [.. picture.Children];
-        });
+        return card.AddComponent<WriteLetterHelpScript>(h => h.IsForCapLetter = forCapitals);
     }
 
     private static GameObject StarPanel(GameObject root, GameObject?[] capitalPoints, GameObject?[] smallPoints)

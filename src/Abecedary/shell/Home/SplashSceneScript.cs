@@ -17,7 +17,10 @@ namespace Abecedary.Shell.Home;
 /// </summary>
 public sealed class SplashSceneScript : SceneController
 {
-    private static readonly FingerHint Hint = new(new Vector3(10, 0, 0), RaiseAboveTarget: true, RepeatDelay: 5);
+    // Play's word is below it and Learn stands to its right: the finger points at it from the left.
+    // "RATE US" is written on its button: the finger points at its right end from the right.
+    private static readonly FingerHint PlayHint = new(new Vector3(-100, 10, 0), RaiseAboveTarget: true, RepeatDelay: 5, Rotation: -90);
+    private static readonly FingerHint MoreHint = new(new Vector3(118, 0, 0), RaiseAboveTarget: true, RepeatDelay: 5, Rotation: 90);
 
     public GameObject? m_FingerPoint { get; set; }
     public GameObject? m_MoreButton { get; set; }
@@ -89,7 +92,7 @@ public sealed class SplashSceneScript : SceneController
         var target = !Settings.bTapOnPlayButton ? m_PlayButton : !Settings.bTapOnMoreButton ? m_MoreButton : null;
         if (target != null && m_FingerPoint != null)
         {
-            StartRoutine(Hint.PlayFingerAnim(World, m_FingerPoint, 0, target));
+            StartRoutine((target == m_PlayButton ? PlayHint : MoreHint).PlayFingerAnim(World, m_FingerPoint, 0, target));
         }
     }
 
@@ -131,7 +134,7 @@ public sealed class SplashSceneScript : SceneController
     {
         Settings.bTapOnMoreButton = true;
         PlaySoundClipFromResource("Sounds/onec/ButtonTap");
-        ParentsGateView.Ask(World, () => LinkOpener.Open(BuildSettings.Current.StoreLink));
+        ParentsGateView.Ask(World, () => PageLinks.Open(World, BuildSettings.Current.StoreLink));
     }
 
     public void ParentSectionButtonOnTap(GameObject _)

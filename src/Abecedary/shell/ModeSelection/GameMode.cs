@@ -17,6 +17,9 @@ public sealed record GameMode(string Scene, string Button, string Caption, strin
     /// <summary>What the mode sets before its scene opens (the trace modes choose capital or small letters).</summary>
     public Action<Settings>? Prepare { get; init; }
 
+    /// <summary>What the mode draws on its hub button besides its picture (the trace modes' dots), given the button and its size.</summary>
+    public Action<GameObject, float>? ButtonArt { get; init; }
+
     /// <summary>Sets what opening this mode sets: its hint flag, then what it prepares.</summary>
     public void Choose(Settings settings)
     {

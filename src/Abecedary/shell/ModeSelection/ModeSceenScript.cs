@@ -11,7 +11,11 @@ namespace Abecedary.Shell.ModeSelection;
 /// </summary>
 public sealed class ModeSceenScript : SceneController
 {
-    private static readonly FingerHint Hint = new(new Vector3(10, -60, 0), RaiseAboveTarget: false, RepeatDelay: 8);
+    // A mode's word is below its button: the finger lies across the picture, pointing at its upper
+    // left. The auto-play switch's word is wide and the canvas's edge is near: the finger points up at
+    // it from below its word.
+    private static readonly FingerHint Hint = new(new Vector3(-50, 50, 0), RaiseAboveTarget: false, RepeatDelay: 8, Rotation: 70);
+    private static readonly FingerHint SwitchHint = new(new Vector3(0, -98, 0), RaiseAboveTarget: false, RepeatDelay: 8);
 
     public TableLayout? m_FristRowButtons { get; set; }
     public TableLayout? m_SecoundRowButtons { get; set; }
@@ -42,7 +46,7 @@ public sealed class ModeSceenScript : SceneController
         ShowDotLineState();
         if (m_FingerPoint != null && HintTarget() is { } target)
         {
-            StartRoutine(Hint.PlayFingerAnim(World, m_FingerPoint, 0, target));
+            StartRoutine((target == m_AutoPlayButton ? SwitchHint : Hint).PlayFingerAnim(World, m_FingerPoint, 0, target));
         }
     }
 

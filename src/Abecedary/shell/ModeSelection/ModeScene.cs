@@ -49,6 +49,7 @@ public static class ModeScene
     {
         var button = Buttons.Image(row, mode.Button, mode.Picture, 0, 0, size);
         Buttons.Caption(button, "lbl_" + mode.Button, mode.Caption, 0, -size / 2 - 14, size + 40, 34, Buttons.Paper, 3, Buttons.Ink);
+        mode.ButtonArt?.Invoke(button, size);
         return button;
     }
 

@@ -7,8 +7,10 @@ namespace Abecedary.Shell.Ui;
 /// <summary>
 /// The pulsing finger that shows a child which button to try: it settles on the target, fades in,
 /// swings, fades out, and comes back on the same button after a pause, for as long as the scene lives.
+/// <see cref="Offset"/> is where its tip goes on the target and <see cref="Rotation"/> (degrees,
+/// counter-clockwise) which way it points, so the hand can lie where it hides no word.
 /// </summary>
-public sealed record FingerHint(Vector3 Offset, bool RaiseAboveTarget, float RepeatDelay)
+public sealed record FingerHint(Vector3 Offset, bool RaiseAboveTarget, float RepeatDelay, float Rotation = 0)
 {
     public static GameObject Build(GameObject parent)
     {
@@ -36,6 +38,7 @@ public sealed record FingerHint(Vector3 Offset, bool RaiseAboveTarget, float Rep
             {
                 finger.SetParent(target);
                 finger.LocalPosition = Offset;
+                finger.LocalRotation = Rotation;
                 finger.LocalScale = Vector3.One;
                 if (RaiseAboveTarget && sprite != null && target.GetComponent<Sprite>() is { } below)
                 {

@@ -41,4 +41,25 @@ public class LetterAlignmentTests
         Assert.InRange(min.Y, WriteScene.BoardCentre.Y - board.Y, WriteScene.BoardCentre.Y + board.Y);
         Assert.InRange(max.Y, WriteScene.BoardCentre.Y - board.Y, WriteScene.BoardCentre.Y + board.Y);
     }
+
+    [Theory]
+    [InlineData(true, "W")]
+    [InlineData(true, "J")]
+    [InlineData(false, "m")]
+    public void A_letter_stands_centred_on_the_board_through_all_of_its_presentation(bool capital, string letter)
+    {
+        var number = char.ToUpperInvariant(letter[0]) - 'A' + 1;
+        using var w = WriteHost.Open(capital, before: () => TracingTests.SelectOnly(1, number));
+        w.Host.Tap(number + "_1");
+        var guide = TracingGuides.Shared.Find(letter)!;
+        var ppu = w.Screen.Placement!.PixelsPerUnit;
+        for (var frame = 0; frame < 130; frame++)
+        {
+            w.Host.Step();
+            var pen = w.Screen.m_lbl_Alphabet1!.GameObject.WorldMatrix;
+            var left = Vector2.Transform(new Vector2(guide.Bounds.X, 0) * ppu, pen).X;
+            var right = Vector2.Transform(new Vector2(guide.Bounds.Z, 0) * ppu, pen).X;
+            Assert.True(MathF.Abs((left + right) / 2 - WriteScene.BoardCentre.X) < 0.5f, $"{letter} stands at {(left + right) / 2} in frame {frame}");
+        }
+    }
 }

@@ -194,3 +194,31 @@ public class WriteScreenTests
         Assert.DoesNotContain(w.Host.ClipsPlayed, c => c.Path is "Sounds/onec/CheerUp" or "Sounds/onec/Great" or "Sounds/onec/well_done");
     }
 }
+
+public class HelpCardTests
+{
+    /// <summary>The dots on the visible help card, where they sit on the card.</summary>
+    private static List<System.Numerics.Vector2> CardDots(WriteHost w, string card) =>
+        w.Host.Get(card).FindChild("Picture")!.Children.SelectMany(r => r.Children)
+            .Select(d => new System.Numerics.Vector2(d.LocalPosition.X, d.LocalPosition.Y)).ToList();
+
+    private static List<System.Numerics.Vector2> DotsOf(string letter) =>
+        Abecedary.Modes.Write.LetterDotRows.Of(Abecedary.Modes.Write.TracingGuides.Shared.Find(letter)!,
+            Abecedary.Modes.Write.WriteLetterHelpScript.PictureHeight, Abecedary.Modes.Write.WriteLetterHelpScript.DotEvery).SelectMany(r => r).ToList();
+
+    [Theory]
+    [InlineData(true, "HelpCapital", "A", "C")]
+    [InlineData(false, "HelpSmall", "a", "c")]
+    public void The_help_card_shows_the_dots_of_the_letter_being_traced(bool capital, string card, string first, string chosen)
+    {
+        using var w = WriteHost.Open(capital, before: () => TracingTests.SelectOnly(1, 2, 3));
+        Assert.Equal(DotsOf(first), CardDots(w, card));
+        w.Host.Tap("3_2");
+        w.WaitForLetter();
+        Assert.Equal(DotsOf(chosen), CardDots(w, card));
+        Assert.Single(w.Host.Get(card).Children, c => c.Name == "Picture");
+        // The card's cycle starts afresh for the new letter: 2 s on, its first dot is up.
+        w.Host.RunFor(0.1);
+        Assert.Equal(1f, w.Host.Get(card).FindChild("Picture")!.Children[0].Children[0].LocalScale.X);
+    }
+}

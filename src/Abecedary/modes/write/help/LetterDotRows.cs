@@ -11,10 +11,14 @@ public static class LetterDotRows
         var tall = MathF.Max(1, guide.Bounds.W - guide.Bounds.Y);
         var scale = height / tall;
         var centre = new Vector2((guide.Bounds.X + guide.Bounds.Z) / 2, (guide.Bounds.Y + guide.Bounds.W) / 2);
-        return guide.Strokes.Where(s => s.Count > 0)
-            .Select(s => Thin(s, everyNth).Select(p => (p - centre) * scale).ToList())
-            .ToList();
+        return Of(guide, everyNth, p => (p - centre) * scale);
     }
+
+    /// <summary>The rows of a letter's strokes, each kept point (font units) placed by <paramref name="place"/>.</summary>
+    public static List<List<Vector2>> Of(LetterGuide guide, int everyNth, Func<Vector2, Vector2> place) =>
+        guide.Strokes.Where(s => s.Count > 0)
+            .Select(s => Thin(s, everyNth).Select(place).ToList())
+            .ToList();
 
     /// <summary>Every n-th point of a stroke, its first and last always included and none crowding the last.</summary>
     private static IEnumerable<Vector2> Thin(IReadOnlyList<Vector2> stroke, int n)

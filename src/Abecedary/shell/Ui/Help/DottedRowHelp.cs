@@ -18,6 +18,14 @@ public abstract class DottedRowHelp : Behaviour
     /// <summary>The rows in showing order; a row's dots are the active sprites of the row and its descendants.</summary>
     public GameObject[] ArrOfhelpRow { get; set; } = [];
 
+    // One showing cycle at a time: new rows start a new cycle and end the old one.
+    private readonly Scope _cycle;
+
+    protected DottedRowHelp()
+    {
+        _cycle = new Scope(this);
+    }
+
     /// <summary>Scale of every dot but the first and last of a row.</summary>
     protected abstract float InnerDotScale { get; }
 
@@ -31,11 +39,14 @@ public abstract class DottedRowHelp : Behaviour
     {
     }
 
-    protected internal override void OnEnable()
+    protected internal override void OnEnable() => StartCycle();
+
+    /// <summary>Starts the cycle from the beginning, ending any cycle still running.</summary>
+    protected void StartCycle()
     {
         ApplyCaseFilter();
         HideAllObjects();
-        StartRoutine(PlayRowAnimation(0, FirstStartDelay()));
+        _cycle.Restart().Start(PlayRowAnimation(0, FirstStartDelay()));
     }
 
     public void HideAllObjects()
@@ -51,7 +62,7 @@ public abstract class DottedRowHelp : Behaviour
         yield return Wait.Seconds(Hidedelay);
         HideAllObjects();
         yield return Wait.Seconds(startDelay);
-        StartRoutine(ShowObjectsRow());
+        _cycle.Start(ShowObjectsRow());
     }
 
     public IEnumerator ShowObjectsRow()
@@ -67,7 +78,7 @@ public abstract class DottedRowHelp : Behaviour
             }
             yield return Wait.Seconds(RowStep);
         }
-        StartRoutine(PlayRowAnimation(HoldTime, HiddenTime));
+        _cycle.Start(PlayRowAnimation(HoldTime, HiddenTime));
     }
 
     private static List<GameObject> Dots(GameObject row) =>
