@@ -62,7 +62,6 @@ internal static class ProgressSchema
                 Run(connection, "ROLLBACK");
                 throw;
             }
-            log.Info($"progress tables added to the store (version {Version})");
         }
         catch (SqliteException e)
         {

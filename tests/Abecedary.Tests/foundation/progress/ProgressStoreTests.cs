@@ -75,7 +75,7 @@ public sealed class ProgressStoreTests : IDisposable
         using var reopened = new SqlitePreferences(_folder, _log);
         Assert.Equal(1, reopened.Progress.Load().Letters["A"].Read);
         Assert.Equal(80, reopened.GetInt("BestScoreFor12", 0));
-        Assert.Single(_log.Lines, l => l.StartsWith("progress tables added", StringComparison.Ordinal));
+        Assert.Empty(_log.Lines);
     }
 
     [Fact]
