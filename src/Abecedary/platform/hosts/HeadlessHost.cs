@@ -32,12 +32,13 @@ public sealed class HeadlessHost : IDisposable
         Services.Install(store?.Invoke(sqlite) ?? sqlite, new SeededRandom(seed), Clock, DataFolder, Log,
             progress?.Invoke(sqlite.Progress) ?? sqlite.Progress);
         Audio = new RecordingAudio(() => World!.Time.Time);
-        World = new World(scenes, soundCard?.Invoke(Audio) ?? Audio) { OnError = _errors.Add };
+        World = new World(scenes, soundCard?.Invoke(Audio) ?? Audio) { OnError = _errors.Add, Screen = Screen };
         Services.UseSceneLoader(World.LoadScene);
     }
 
     public World World { get; }
     public RecordingAudio Audio { get; }
+    public RecordingScreenPicture Screen { get; } = new();
     public RecordingLog Log { get; }
     public FixedLocalClock Clock { get; }
     public string DataFolder { get; }
