@@ -23,6 +23,9 @@ import time
 
 # An exception the game logged (with its stack), or one that escaped it.
 FAULT = re.compile(r"error: [\w.]+Exception\b|^\s+at |Unhandled exception")
+# Pictures and clips of a scene seen for the first time are kept, so memory climbs while new scenes
+# come; what must not happen is a climb that goes on after that (the last third against the middle).
+GROWTH_MB = 25
 # How long the monkey stays in a mode before it asks for the way out, so one minute sees several.
 STAY_SECONDS = 8
 # Where the pause and exit screens keep the way out, left of the centre: the learning modes' pause
@@ -162,7 +165,7 @@ def main():
         print("other error lines:")
         for line in errors[:20]:
             print("  " + line)
-    ok = alive and code == 0 and not faults and growth < 10
+    ok = alive and code == 0 and not faults and growth < GROWTH_MB
     if ok:
         shutil.rmtree(work, ignore_errors=True)
     else:

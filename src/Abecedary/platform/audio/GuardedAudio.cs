@@ -2,7 +2,8 @@ namespace Abecedary.Platform;
 
 /// <summary>
 /// Sits between the game and the sound backend so that sound can never stop the game: a clip that
-/// fails to decode or play is logged once and not tried again; the code that asked goes on.
+/// fails to decode or play, or is not there at all, is logged once and not tried again; the code that
+/// asked goes on.
 /// </summary>
 public sealed class GuardedAudio : IAudio
 {
@@ -16,7 +17,18 @@ public sealed class GuardedAudio : IAudio
     /// <summary>The backend behind the guard (a test's recording double, the sound card).</summary>
     public IAudio Inner => _inner;
 
-    public bool PlayOneShot(string path) => Try(path, () => _inner.PlayOneShot(path));
+    public bool PlayOneShot(string path)
+    {
+        if (!string.IsNullOrEmpty(path) && !_inner.HasClip(path))
+        {
+            if (_failed.Add(path))
+            {
+                Services.Log.Error($"there is no clip \"{path}\" among the game's sounds; staying silent for it");
+            }
+            return false;
+        }
+        return Try(path, () => _inner.PlayOneShot(path));
+    }
 
     public bool PlayClip(WavClip clip) => Try("downloaded " + clip.Name, () => _inner.PlayClip(clip));
 
