@@ -9,6 +9,7 @@ public sealed class GuardedAudio : IAudio
 {
     private readonly IAudio _inner;
     private readonly HashSet<string> _failed = new(StringComparer.OrdinalIgnoreCase);
+    private readonly HashSet<string> _missing = new(StringComparer.OrdinalIgnoreCase);
 
     private GuardedAudio(IAudio inner) => _inner = inner;
 
@@ -19,13 +20,10 @@ public sealed class GuardedAudio : IAudio
 
     public bool PlayOneShot(string path)
     {
-        if (!string.IsNullOrEmpty(path) && !_inner.HasClip(path))
+        if (!string.IsNullOrEmpty(path) && !_missing.Contains(path) && !_inner.HasClip(path))
         {
-            if (_failed.Add(path))
-            {
-                Services.Log.Error($"there is no clip \"{path}\" among the game's sounds; staying silent for it");
-            }
-            return false;
+            _missing.Add(path);
+            Services.Log.Error($"there is no clip \"{path}\" among the game's sounds; staying silent for it");
         }
         return Try(path, () => _inner.PlayOneShot(path));
     }
