@@ -277,6 +277,14 @@ public sealed class DesktopHost : Game
         Platform.Services.Log.Info($"drew {_framesDrawn} frames in {seconds:0.0} s ({_framesDrawn / Math.Max(seconds, 0.001):0.0} per second)");
         try
         {
+            Platform.Services.Stop();
+        }
+        catch (Exception e)
+        {
+            Platform.Services.Log.Error("closing: " + e.Message);
+        }
+        try
+        {
             new WindowMemory(Platform.Services.Preferences).Save(_windowed with { Fullscreen = _graphics.IsFullScreen });
         }
         catch (Exception e)
