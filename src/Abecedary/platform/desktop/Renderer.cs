@@ -32,10 +32,12 @@ internal sealed class Renderer : IDisposable
 
     public void DrawWorld(World world)
     {
+        var items = DrawList.Build(world);
+        _painter.BakeStrokes(items);
         _device.SetRenderTarget(Canvas);
         _device.Clear(ToColor(world.Background));
         _textures.BeginFrame();
-        _painter.Paint(DrawList.Build(world));
+        _painter.Paint(items);
         _device.SetRenderTarget(null);
         if (_sceneDrawn != world.CurrentScene)
         {
