@@ -17,5 +17,5 @@ public abstract class ContentManager<T, U> : BaseConfig<T, U> where T : ContentM
 
     protected static U? FindById(string id) => AllItems.FirstOrDefault(a => string.Equals(a.Id, id, StringComparison.Ordinal));
 
-    protected static List<U> ItemsCanShow() => AllItems.Where(a => a.IsCanShow).ToList();
+    protected static List<U> ItemsCanShow() => ShowFlag.Shown(AllItems);
 }

@@ -20,7 +20,7 @@ public sealed class ReadAlphabet(Document doc) : ContentModel(doc), IContentItem
     /// <summary>Every word of the letter, in file order; a letter without words has none.</summary>
     public List<Word> Words => _Words ??= GetModelListFromArray(Keys.ArrayWord, d => new Word(d)) ?? [];
 
-    public List<Word> GetListWordsCanShow() => Words.Where(w => w.IsCanShow).ToList();
+    public List<Word> GetListWordsCanShow() => ShowFlag.Shown(Words);
 
     public bool IsCanShow
     {

@@ -8,6 +8,14 @@ namespace Abecedary.Content;
 /// </summary>
 internal static class ShowFlag
 {
+    /// <summary>The items whose flag is on; a first reading stores all their flags in one commit.</summary>
+    public static List<T> Shown<T>(IEnumerable<T> items) where T : IContentItem
+    {
+        var shown = new List<T>();
+        LocalStorage.Instance.Batch(() => shown.AddRange(items.Where(i => i.IsCanShow)));
+        return shown;
+    }
+
     public static bool Get(string? id)
     {
         if (string.IsNullOrEmpty(id))

@@ -5,7 +5,7 @@ namespace Abecedary.Tests.Assets;
 
 public sealed class ClipAndGuideTests
 {
-    private const float Audible = 0.02f;            // about -34 dB
+    private const float Audible = 0.005f;           // about -46 dB: the start of a weak consonant is sound
     private const double LongestLeadIn = 0.15;      // seconds before a clip may start to sound
 
     private static float[] Decode(string file)
@@ -40,6 +40,30 @@ public sealed class ClipAndGuideTests
             var lead = Array.FindIndex(samples, s => Math.Abs(s) > Audible) / (double)reader.SampleRate;
             Assert.True(lead < LongestLeadIn, $"{file} is silent for its first {lead:0.00} s");
         }
+    }
+
+    private static readonly string[] Effects = ["ButtonTap", "CorrectAnswer", "IncorrectAnswer", "PinDrop", "BG_Loop"];
+
+    [Fact]
+    public void Every_spoken_clip_fades_in_without_a_click()
+    {
+        var spoken = AssetFiles.Files("Sounds", "*.ogg").Where(f => !Effects.Contains(Path.GetFileNameWithoutExtension(f))).ToList();
+        Assert.True(spoken.Count > 200);
+        var clicks = new List<string>();
+        foreach (var file in spoken)
+        {
+            using var reader = new VorbisReader(file);
+            var samples = Decode(file);
+            var peak = samples.Max(Math.Abs);
+            var first = Array.FindIndex(samples, s => Math.Abs(s) > 1e-4f);
+            var opening = samples.Skip(first).Take(reader.SampleRate * 3 / 1000).Max(Math.Abs);
+            // A cut at the first sound is heard as a click; a fade starts tens of dB lower.
+            if (20 * Math.Log10(opening / peak) > -60)
+            {
+                clicks.Add($"{Path.GetFileName(file)} {20 * Math.Log10(opening / peak):0} dB");
+            }
+        }
+        Assert.True(clicks.Count == 0, "clips that start with a click: " + string.Join(", ", clicks));
     }
 
     [Fact]

@@ -34,6 +34,20 @@ public sealed class LetterContentTests : IDisposable
     }
 
     [Fact]
+    public void The_first_listing_of_a_modes_items_stores_their_flags_in_one_commit()
+    {
+        var commits = _services.Preferences.Commits;
+        Assert.Equal(26, ReadAlphabetManager.GetListReadAlphabetsCanShow().Count);
+        Assert.Equal(commits + 1, _services.Preferences.Commits);
+        Assert.Equal(ReadAlphabetManager.AllItems[0].Words.Count, ReadAlphabetManager.AllItems[0].GetListWordsCanShow().Count);
+        Assert.Equal(commits + 2, _services.Preferences.Commits);
+
+        _services.Restart();
+        Assert.True(LocalStorage.Instance.HasKey("RID_26"));
+        Assert.Contains("RID_26:int", LocalStorage.Instance.GetString(DefaultLocalStorage._KEYS_KEY));
+    }
+
+    [Fact]
     public void An_unticked_word_and_letter_stay_hidden_after_a_restart_with_fresh_managers()
     {
         var a = ReadAlphabetManager.GetReadAlphabetById("RID_01")!;

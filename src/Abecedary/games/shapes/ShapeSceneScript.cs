@@ -277,6 +277,7 @@ public sealed partial class ShapeSceneScript : SceneController
     {
         IsLeaving = true;
         isTouchEnable = false;
+        Forget();
         _question.End();
         _bubble.End();
         _leave.Start(LoadScene(0.1f, ExitScene));

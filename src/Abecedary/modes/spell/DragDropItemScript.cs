@@ -7,11 +7,19 @@ namespace Abecedary.Modes.Spell;
 
 /// <summary>
 /// A letter tile of the spell screen: a coloured background by letter, the letter in capitals on it,
-/// and the letter it stands for (<see cref="str"/>), which keeps the case it was given.
+/// and the letter it stands for (<see cref="str"/>), which keeps the case it was given. A tap moves
+/// it (the screen listens to its tap); a finger that carries it further than a wobble drags it, and
+/// the screen decides where it lands when it is let go.
 /// </summary>
-public sealed class DragDropItemScript : Behaviour
+public sealed class DragDropItemScript : Behaviour, IPointerHandler
 {
     private const int BaseDepth = 10;
+    private const int DraggedDepth = 40;
+    /// <summary>How far a finger may wander and still tap.</summary>
+    private const float DragStart = 14;
+
+    private Vector2 _carried;
+    private bool _dragging;
 
     public Sprite m_spr_Image { get; private set; } = null!;
     public Label m_lbl_Char { get; private set; } = null!;
@@ -40,6 +48,14 @@ public sealed class DragDropItemScript : Behaviour
         return go;
     }
 
+    /// <summary>Whether the tile may be carried now; the screen sets it.</summary>
+    public Func<bool> CanDrag { get; set; } = () => false;
+
+    /// <summary>A carried tile was let go at this canvas point.</summary>
+    public event Action<GameObject, Vector2>? Dropped;
+
+    public bool IsDragged => _dragging;
+
     protected internal override void Awake()
     {
         m_spr_Image = GameObject.GetComponent<Sprite>()!;
@@ -54,6 +70,44 @@ public sealed class DragDropItemScript : Behaviour
         m_spr_Image.Size = new Vector2(cellWidth, cellWidth);
         m_lbl_Char.Size = new Vector2(cellWidth * 0.9f, cellWidth);
         m_lbl_Char.FontSize = MathF.Round(cellWidth * 0.66f);
+    }
+
+    public void OnPress(bool down)
+    {
+        if (down)
+        {
+            _carried = Vector2.Zero;
+            return;
+        }
+        if (_dragging)
+        {
+            _dragging = false;
+            SetDepth(BaseDepth);
+            Dropped?.Invoke(GameObject, Input.PointerPosition);
+        }
+    }
+
+    public void OnDrag(Vector2 delta)
+    {
+        if (!_dragging)
+        {
+            _carried += delta;
+            if (_carried.Length() < DragStart || !CanDrag())
+            {
+                return;
+            }
+            _dragging = true;
+            Input.CancelTap();
+            SetDepth(DraggedDepth);
+            delta = _carried;
+        }
+        GameObject.WorldPosition += new Vector3(delta, 0);
+    }
+
+    private void SetDepth(int depth)
+    {
+        m_spr_Image.Depth = depth;
+        m_lbl_Char.Depth = depth + 1;
     }
 
     /// <summary>A tile that only shows its letter (the celebration's): it takes no taps.</summary>

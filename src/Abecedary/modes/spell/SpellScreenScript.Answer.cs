@@ -12,7 +12,7 @@ public sealed partial class SpellScreenScript
     private const float WobbleWidth = 6;
 
     /// <summary>Tiles move only while the child is answering and no full row is being checked.</summary>
-    public bool CanMoveTiles => isTouchEnable && !isCheckingAnswer && !_leaving;
+    public bool CanMoveTiles => isTouchEnable && !isCheckingAnswer && !_leaving && !m_PauseScreen.ActiveSelf;
 
     public List<GameObject> AnswerTiles => m_TableAnswer.GameObject.Children.Where(Alive).ToList();
 
@@ -34,6 +34,29 @@ public sealed partial class SpellScreenScript
             MoveObject(tile, m_TableAnswer.GameObject, true);
         }
     }
+
+    /// <summary>
+    /// A carried tile let go above the line between the rows goes into the answer row, below it into
+    /// the pool; dropped where it already was, it only goes back to its place.
+    /// </summary>
+    public void AlphabetOnDrop(GameObject tile, Vector2 point)
+    {
+        var intoAnswer = point.Y > DropLine;
+        if (CanMoveTiles && intoAnswer && tile.Parent == m_TableQuestions.GameObject)
+        {
+            MoveObject(tile, m_TableAnswer.GameObject, true);
+        }
+        else if (CanMoveTiles && !intoAnswer && tile.Parent == m_TableAnswer.GameObject)
+        {
+            MoveObject(tile, m_TableQuestions.GameObject, false);
+        }
+        else
+        {
+            LayOutRows();
+        }
+    }
+
+    private float DropLine => (m_AnswerContainer_Widget.GameObject.WorldPosition.Y + m_QuestionsContainer_Widget.GameObject.WorldPosition.Y) / 2;
 
     public void MoveObject(GameObject tile, GameObject destination, bool isAddObjInAnsTable)
     {

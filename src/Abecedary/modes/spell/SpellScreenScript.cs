@@ -301,6 +301,8 @@ public sealed partial class SpellScreenScript : SceneController
             var tap = go.GetComponent<TapListener>()!;
             tap.Pressed += PlaySoundOnPress;
             tap.Tapped += AlphabetOnTap;
+            item.CanDrag = () => CanMoveTiles;
+            item.Dropped += AlphabetOnDrop;
         }
         m_TableQuestions.Reposition();
     }

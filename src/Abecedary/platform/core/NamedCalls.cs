@@ -3,7 +3,7 @@ namespace Abecedary.Platform;
 /// <summary>Delayed and repeating calls keyed by the method's name, run in step 5 after routines.</summary>
 public sealed class NamedCalls(World world)
 {
-    private sealed class Call
+    internal sealed class Call
     {
         public required Behaviour Owner;
         public required Action Method;
@@ -11,11 +11,14 @@ public sealed class NamedCalls(World world)
         public double Due;
         public float Rate;
         public bool Cancelled;
+        public int Scene;
     }
 
     private readonly List<Call> _calls = [];
 
     public int Count => _calls.Count;
+
+    internal IEnumerable<Call> Pending => _calls.Where(c => !c.Cancelled);
 
     internal void Add(Behaviour owner, Action method, float delay, float rate)
     {
@@ -23,7 +26,7 @@ public sealed class NamedCalls(World world)
         {
             return;
         }
-        _calls.Add(new Call { Owner = owner, Method = method, Name = method.Method.Name, Due = world.Time.Time + Math.Max(0, delay), Rate = rate });
+        _calls.Add(new Call { Owner = owner, Method = method, Name = method.Method.Name, Due = world.Time.Time + Math.Max(0, delay), Rate = rate, Scene = world.SceneGeneration });
     }
 
     internal void Cancel(Behaviour owner, string? name)

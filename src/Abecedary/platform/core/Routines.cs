@@ -5,14 +5,17 @@ namespace Abecedary.Platform;
 /// <summary>Handle of one running routine.</summary>
 public sealed class Routine
 {
-    internal Routine(Behaviour owner, IEnumerator body)
+    internal Routine(Behaviour owner, IEnumerator body, int scene)
     {
         Owner = owner;
         Body = body;
+        Scene = scene;
     }
 
     internal Behaviour Owner { get; }
     internal IEnumerator Body { get; }
+    /// <summary>The scene load it was started in (<see cref="World.SceneGeneration"/>).</summary>
+    internal int Scene { get; }
     internal Func<bool>? Ready { get; set; }
     public bool IsDone { get; internal set; }
 
@@ -25,9 +28,11 @@ public sealed class RoutineRunner(World world)
     private readonly List<Routine> _routines = [];
 
 
+    internal IEnumerable<Routine> Running => _routines.Where(r => !r.IsDone);
+
     internal Routine Start(Behaviour owner, IEnumerator body)
     {
-        var routine = new Routine(owner, body);
+        var routine = new Routine(owner, body, world.SceneGeneration);
         if (owner.Destroyed)
         {
             routine.IsDone = true;

@@ -11,9 +11,10 @@ public enum TweenKind { Alpha, Color, Scale, Position, Rotation, Number }
 /// <summary>Handle of one running tween.</summary>
 public sealed class Tween
 {
-    internal Tween(GameObject target, TweenKind kind, float duration, Ease ease, TweenStyle style, Action<float> apply)
+    internal Tween(GameObject target, TweenKind kind, float duration, Ease ease, TweenStyle style, Action<float> apply, int scene)
     {
         Target = target;
+        Scene = scene;
         Kind = kind;
         Duration = duration;
         Ease = ease;
@@ -27,6 +28,8 @@ public sealed class Tween
     public Ease Ease { get; }
     public TweenStyle Style { get; }
     internal Action<float> Apply { get; }
+    /// <summary>The scene load it was started in (<see cref="World.SceneGeneration"/>).</summary>
+    internal int Scene { get; }
     internal float Elapsed { get; set; }
     public float Delay { get; set; }
     public bool IgnoreTimeScale { get; set; }
@@ -61,6 +64,8 @@ public sealed class Tweens(World world)
     private readonly List<Tween> _order = [];
 
     public int Count => _order.Count;
+
+    internal IEnumerable<Tween> All => _order.Where(t => !t.IsDone);
 
     public Tween? Running(GameObject go, TweenKind kind) =>
         _running.TryGetValue((go, kind), out var t) && !t.IsDone ? t : null;
@@ -124,7 +129,7 @@ public sealed class Tweens(World world)
 
     private Tween Start(GameObject go, TweenKind kind, float duration, Ease ease, TweenStyle style, Action<float> apply)
     {
-        var tween = new Tween(go, kind, duration, ease, style, apply);
+        var tween = new Tween(go, kind, duration, ease, style, apply, world.SceneGeneration);
         if (go.IsDestroyed)
         {
             tween.IsDone = true;

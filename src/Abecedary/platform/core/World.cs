@@ -44,6 +44,12 @@ public sealed class World
     public KeyboardFocus Focus { get; }
     public IReadOnlyList<GameObject> Roots => _roots;
     public string? CurrentScene { get; private set; }
+
+    /// <summary>Counts scene loads; routines, calls and tweens note the one they were started in.</summary>
+    internal int SceneGeneration { get; private set; }
+
+    /// <summary>The tree the current scene's builder made (or the fallback's).</summary>
+    internal GameObject? SceneRoot { get; private set; }
     public bool QuitRequested { get; private set; }
 
     /// <summary>Colour of the margins around the canvas and behind the scene.</summary>
@@ -178,12 +184,14 @@ public sealed class World
         }
         Time.TimeScale = 1f;
         CurrentScene = name;
+        SceneGeneration++;
         Services.Log.Info($"scene {name}");
         if (!Scenes.Contains(name))
         {
             Services.Log.Error($"there is no scene \"{name}\"" + (Scenes.Fallback != null ? "; showing the fallback" : ""));
         }
         var scene = Scenes.Build(this, name);
+        SceneRoot = scene;
         if (scene != null)
         {
             Spawn(scene);

@@ -53,14 +53,22 @@ public sealed class HeadlessHost : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
-            World.Step(FrameTime, _input);
-            _input = _input with { Back = false, Wheel = 0, Keys = [], Typed = "" };
-            if (_errors.Count > 0)
-            {
-                var e = _errors[0];
-                _errors.Clear();
-                throw new InvalidOperationException("game code failed: " + e.Message, e);
-            }
+            Frame(FrameTime);
+        }
+    }
+
+    /// <summary>One frame that lasts <paramref name="seconds"/>: a machine that stalled, or slept.</summary>
+    public void Jump(double seconds) => Frame(seconds);
+
+    private void Frame(double seconds)
+    {
+        World.Step(seconds, _input);
+        _input = _input with { Back = false, Wheel = 0, Keys = [], Typed = "" };
+        if (_errors.Count > 0)
+        {
+            var e = _errors[0];
+            _errors.Clear();
+            throw new InvalidOperationException("game code failed: " + e.Message, e);
         }
     }
 
@@ -162,6 +170,9 @@ public sealed class HeadlessHost : IDisposable
         _input = _input with { Keys = [key] };
         Step();
     }
+
+    /// <summary>Whether the scripted finger is down.</summary>
+    public bool Holding => _input.PointerHeld;
 
     public void Type(string text)
     {

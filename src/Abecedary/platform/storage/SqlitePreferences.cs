@@ -117,6 +117,20 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         }
     }
 
+    /// <summary>SQLite's full check of the file: "ok", or what is damaged.</summary>
+    public string IntegrityCheck()
+    {
+        using var check = _connection.CreateCommand();
+        check.CommandText = "PRAGMA integrity_check";
+        using var rows = check.ExecuteReader();
+        var lines = new List<string>();
+        while (rows.Read())
+        {
+            lines.Add(rows.GetString(0));
+        }
+        return string.Join("; ", lines);
+    }
+
     /// <summary>Nothing to flush: every write was committed when it returned.</summary>
     public void Save()
     {

@@ -170,6 +170,21 @@ public sealed class ShapeTimingTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_while_a_piece_is_held_lets_it_go()
+    {
+        _t.UntilDealt(1);
+        var piece = _t.Wrong();
+        Host.Press(piece.Centre);
+        Host.MoveTo(piece.Centre + new Vector2(30, 60));
+
+        Host.Back();
+        Host.Release();
+
+        Assert.True(_t.Game.IsLeaving);
+        Assert.False(_t.Game.isAttechedObject);
+    }
+
+    [Fact]
     public void Presses_during_the_walk_in_grab_nothing_and_change_nothing()
     {
         Host.RunFor(1);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Abecedary.Foundation;
 using Abecedary.Modes.Spell;
 using Abecedary.Platform;
@@ -137,5 +138,39 @@ public sealed class SpellInterruptionTests
         stage.Host.Back();
         stage.Host.RunFor(0.2);
         Assert.Equal("ModeScene", stage.Host.World.CurrentScene);
+    }
+
+    [Fact]
+    public void A_tile_carried_into_the_row_lands_there_and_one_let_go_elsewhere_goes_back_to_its_place()
+    {
+        using var stage = SpellStage.Open(words: [("SID_X", "dog")]);
+        stage.RunUntilAnswering();
+        var d = stage.Screen.PoolTiles.First(t => SpellStage.Letter(t) == "d");
+        var from = stage.Host.PointOf(d.Name);
+        var home = d.WorldPosition;
+
+        stage.Host.Drag(from, from + new Vector2(60, 20));
+        Assert.Empty(stage.Row);
+        Assert.Equal(home, d.WorldPosition);
+
+        stage.Host.Drag([from, from + new Vector2(3, 2), from + new Vector2(4, 0)]);
+        Assert.Equal(["d"], stage.Row);
+        stage.Host.Drag(stage.Host.PointOf(d.Name), new Vector2(0, SpellScene.PoolY));
+        Assert.Empty(stage.Row);
+
+        var t = stage.Host.Time;
+        var o = stage.Screen.PoolTiles.First(x => SpellStage.Letter(x) == "o");
+        stage.Host.Drag(stage.Host.PointOf(o.Name), new Vector2(300, SpellScene.AnswerRowY + 40));
+        Assert.Equal(["o"], stage.Row);
+        Assert.Equal(stage.Host.Get("Slot_0").WorldPosition.X, o.WorldPosition.X, 1);
+        Assert.Equal([Letter + "O"], stage.ClipsSince(t).Select(c => c.Path));
+
+        stage.Host.Type("dg");
+        Assert.True(stage.Screen.isCheckingAnswer);
+        var g = stage.Screen.PoolTiles[0];
+        var gHome = g.WorldPosition;
+        stage.Host.Drag(stage.Host.PointOf(g.Name), new Vector2(0, SpellScene.AnswerRowY));
+        Assert.Equal(gHome, g.WorldPosition);
+        Assert.Equal(3, stage.Row.Count);
     }
 }

@@ -82,9 +82,10 @@ public sealed class SpellScreenTests
         using var stage = SpellStage.Open();
         stage.RunUntilAnswering();
         var word = stage.Screen.CurrentWord!;
-        var pool = stage.Pool.Order().ToList();
         var home = stage.Host.Get("TableAnswer").LocalPosition;
         var t = stage.SpellWrong();
+        var rowTiles = stage.Screen.AnswerTiles;
+        var pool = stage.Screen.PoolTiles.Concat(rowTiles).ToList();
         Assert.Equal(word.WordName!.Length, stage.Row.Count);
         Assert.True(stage.Screen.isCheckingAnswer);
         stage.Host.RunFor(0.1);
@@ -95,7 +96,8 @@ public sealed class SpellScreenTests
         stage.Host.RunFor(0.1);
         Assert.Empty(stage.Row);
         Assert.Equal(home, stage.Host.Get("TableAnswer").LocalPosition);
-        Assert.Equal(pool, stage.Pool.Order());
+        Assert.Equal(pool, stage.Screen.PoolTiles);
+        Assert.Equal(pool.Select(p => p.WorldPosition.X).Order(), stage.Screen.PoolTiles.Select(p => p.WorldPosition.X));
         AssertClips([(SpellScreenScript.IncorrectClip, 0.5)], stage.ClipsSince(t), t);
         Assert.Same(word, stage.Screen.CurrentWord);
         Assert.Equal("1/5", stage.Host.Text("m_lbl_Count"));

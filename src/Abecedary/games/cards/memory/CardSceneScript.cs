@@ -270,10 +270,6 @@ public sealed partial class CardSceneScript : CardGameController
     private IEnumerator TouchFalseThatGameObject(float delay, CardPrefabScript go1, CardPrefabScript go2)
     {
         yield return Wait.Seconds(delay);
-        if (!GameObject.Alive(go1.GameObject) || !GameObject.Alive(go2.GameObject))
-        {
-            yield break;
-        }
         iNumebrOfCardCollected += 2;
         go1.SetCorrectCard();
         go2.SetCorrectCard();
@@ -284,10 +280,7 @@ public sealed partial class CardSceneScript : CardGameController
         if (iNumebrOfCardCollected >= listOfCard.Count)
         {
             yield return Wait.Seconds(2.3);
-            if (GameObject.Alive(go1.GameObject))
-            {
-                ShowGameOverScreen();
-            }
+            ShowGameOverScreen();
         }
     }
 

@@ -1,0 +1,62 @@
+using System.Globalization;
+using Abecedary.Platform;
+using Abecedary.Platform.Storage;
+
+namespace Abecedary.Bench.Stress;
+
+/// <summary>
+/// "store-writer --dir D --seed N": the child of <see cref="StoreCrashCommand"/>. Opens the game's store
+/// and writes preferences until it is killed: each write (or batch of writes) is announced with
+/// "begin", and reported with "ack" only once the store has returned from it.
+/// </summary>
+public static class StoreWriter
+{
+    public const int Keys = 64;
+
+    public static int Run(Arguments args)
+    {
+        var dir = args.Text("--dir") ?? throw new ArgumentException("--dir is needed");
+        var random = new Random(args.Int("--seed", 1));
+        var output = Console.Out;
+        using var store = new SqlitePreferences(dir, new ConsoleLog());
+        output.WriteLine("open");
+        output.Flush();
+        for (var n = 0; ; n++)
+        {
+            var ops = Enumerable.Range(0, random.Next(4) == 0 ? random.Next(2, 12) : 1).Select(_ => Op(random)).ToList();
+            output.WriteLine($"begin {n} {string.Join(' ', ops.Select(o => o.Text))}");
+            output.Flush();
+            if (ops.Count == 1)
+            {
+                ops[0].Apply(store);
+            }
+            else
+            {
+                store.Batch(() => ops.ForEach(o => o.Apply(store)));
+            }
+            output.WriteLine($"ack {n}");
+            output.Flush();
+        }
+    }
+
+    private sealed record Write(string Text, Action<IPreferences> Apply);
+
+    private static Write Op(Random random)
+    {
+        var key = "k" + random.Next(Keys);
+        switch (random.Next(10))
+        {
+            case 0:
+                return new($"{key}=del", s => s.DeleteKey(key));
+            case < 4:
+                var f = (float)(random.NextDouble() * 2000 - 1000);
+                return new($"{key}=float:{f.ToString("R", CultureInfo.InvariantCulture)}", s => s.SetFloat(key, f));
+            case < 7:
+                var text = new string('x', random.Next(3) == 0 ? random.Next(500, 5000) : random.Next(1, 20)) + random.Next();
+                return new($"{key}=string:{text}", s => s.SetString(key, text));
+            default:
+                var i = random.Next(int.MinValue, int.MaxValue);
+                return new($"{key}=int:{i}", s => s.SetInt(key, i));
+        }
+    }
+}

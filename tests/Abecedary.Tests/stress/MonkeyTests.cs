@@ -1,0 +1,78 @@
+using System.Numerics;
+using Abecedary.Platform;
+
+namespace Abecedary.Tests.Stress;
+
+/// <summary>A short run of the random player over every scene; the long run is the bench's "monkey" command.</summary>
+public sealed class MonkeyTests
+{
+    [Fact]
+    public void A_seeded_monkey_over_every_scene_finds_no_fault()
+    {
+        using var host = new HeadlessHost(GameScenes.Catalog());
+        host.Load(GameScenes.First);
+        var monkey = GameMonkey.Over(host, seed: 21);
+
+        monkey.Run(30_000);
+
+        Assert.Empty(monkey.Faults.Select(f => f.ToString()));
+        Assert.Equal(host.World.Scenes.Names.Order(), monkey.FramesByScene.Keys.Where(host.World.Scenes.Contains).Order());
+    }
+
+    public static TheoryData<string, string> Faults => new()
+    {
+        { "throws", "game code failed: the third tap" },
+        { "hides its modal", "the hidden Shaky/Dialog holds every tap" },
+        { "spoils a star", "Shaky/Star is filled to NaN" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_fault_is_reported_and_found_again_by_its_seed(string fault, string report)
+    {
+        Monkey.Fault First()
+        {
+            using var host = new HeadlessHost(new SceneCatalog().Add("Shaky", _ => Shaky(fault)));
+            host.Load("Shaky");
+            var monkey = new Monkey(host, 5, ["Shaky"], "Shaky", ["Button"]);
+            monkey.Run(5_000);
+            return Assert.Single(monkey.Faults.DistinctBy(f => f.What));
+        }
+
+        var first = First();
+
+        Assert.StartsWith(report, first.What, StringComparison.Ordinal);
+        Assert.Equal(first, First());
+    }
+
+    /// <summary>A scene whose one button goes wrong on its third tap.</summary>
+    private static GameObject Shaky(string fault)
+    {
+        var root = new GameObject("Shaky");
+        var dialog = root.AddChild("Dialog");
+        dialog.SetActive(false);
+        var star = root.AddChild("Star").AddComponent<Sprite>(s => { s.Kind = SpriteKind.Filled; s.FillAmount = 1; });
+        var button = root.AddChild("Button");
+        button.AddComponent<BoxCollider>(c => c.Size = new Vector2(1280, 720));
+        var taps = 0;
+        button.AddComponent<TapListener>().Tapped += _ =>
+        {
+            if (++taps != 3)
+            {
+                return;
+            }
+            switch (fault)
+            {
+                case "throws":
+                    throw new InvalidOperationException("the third tap");
+                case "hides its modal":
+                    button.World!.Physics.ModalRoot = dialog;
+                    break;
+                default:
+                    star.FillAmount = float.NaN;
+                    break;
+            }
+        };
+        return root;
+    }
+}
