@@ -50,7 +50,6 @@ public sealed class DrawLineBetweenTwoPoint : MessageHandler
     public GameObject? lineRenderer { get; private set; }
     public LineRenderer? line { get; private set; }
     public bool isMousePressed { get; private set; }
-    public Vector2 mousePos { get; private set; }
     public List<GameObject> lineRendererList { get; } = [];
     public int iCorrectCount { get; private set; }
     public List<Rgba> arrColor { get; private set; } = [.. LineColours];
@@ -162,23 +161,18 @@ public sealed class DrawLineBetweenTwoPoint : MessageHandler
             DestroyPendingLine();
             return;
         }
-        var p = ToParent(Input.PointerPosition);
-        mousePos = p;
-        if (pointsList.Count == 2 && pointsList[1] == p)
+        var mousePos = ToParent(Input.PointerPosition);
+        if (pointsList.Count == 2 && pointsList[1] == mousePos)
         {
             return;
         }
-        if (pointsList.Count == 1)
+        if (pointsList.Count == 2)
         {
-            pointsList.Add(p);
-        }
-        else if (pointsList.Count == 2)
-        {
-            pointsList[1] = p;
+            pointsList[1] = mousePos;
         }
         else
         {
-            pointsList.Add(p);
+            pointsList.Add(mousePos);
         }
         SetLine(lineRenderer, pointsList);
     }

@@ -15,16 +15,18 @@ public sealed class MyMatchTriggerScript : MessageHandler
     /// <summary>Announced and not re-armed since.</summary>
     public bool isPointTouch { get; private set; }
 
-    /// <summary>What the last ray cast found under the pointer.</summary>
-    public GameObject? hit { get; private set; }
-
     protected internal override void Update()
     {
         if (isPointTouch || Settings.get().isPauseScreenOpen || !(Input.PointerDown || Input.PointerUp))
         {
             return;
         }
-        hit = Physics.Raycast(Input.PointerPosition);
+        // A card not half grown in is hardly seen yet (at scale 0 its empty box still holds its centre).
+        if (GameObject.LocalScale.X < 0.5f)
+        {
+            return;
+        }
+        var hit = Physics.Raycast(Input.PointerPosition);
         if (hit != GameObject)
         {
             return;

@@ -132,6 +132,27 @@ public class MatchTimingTests
     }
 
     [Fact]
+    public void Taps_while_the_cards_grow_in_reach_only_cards_already_seen_and_all_grow_to_full_size()
+    {
+        using var m = MatchHost.Open(waitForCards: false);
+        m.Host.RunFor(0.2);
+        // Dealt, none grown yet: a tap on a card's very centre finds nothing to choose.
+        m.Host.TapAt(m.At(7));
+        Assert.False(m.Drawer.isDrawEnable);
+        m.Host.RunFor(0.4);
+        Assert.True(m.Card(0).LocalScale.X >= 1 && m.Card(7).LocalScale.X < 0.5f);
+        m.Host.TapAt(m.At(0));
+        Assert.True(m.Drawer.isDrawEnable);
+        m.Host.TapAt(m.At(7));
+        Assert.True(m.Drawer.isDrawEnable, "a card still growing in must not end the choice");
+        m.WaitForCards();
+        m.Host.TapAt(m.At(m.PartnerOf(0)));
+        Assert.Equal(1, m.LinesKept);
+        m.Host.RunFor(0.3);
+        Assert.All(m.Cards, c => Assert.Equal(1f, c.LocalScale.X, 2));
+    }
+
+    [Fact]
     public void The_praise_shows_too_the_cards_hop_with_a_sparkle()
     {
         using var m = MatchHost.Open();
