@@ -70,8 +70,9 @@ public class MissingClipTests
         });
         using var host = new HeadlessHost(catalog);
         host.Load("Quiet");
+        Assert.Equal(["Sounds/onec/no such clip", ""], host.Audio.Missing);
+        Assert.Empty(host.ClipsPlayed);
         host.RunFor(0.2);
-        Assert.DoesNotContain(host.ClipsPlayed, c => c.Path.Contains("no such", StringComparison.Ordinal));
         Assert.Equal("ModeScene", host.World.CurrentScene);
     }
 }

@@ -9,12 +9,16 @@ public sealed class RecordingAudio(Func<double> now) : IAudio
     private readonly List<RecordingLoop> _loops = [];
 
     public List<PlayedClip> Played { get; } = [];
+
+    /// <summary>Clips asked for that are not there, in order: each stayed silent.</summary>
+    public List<string> Missing { get; } = [];
     public IReadOnlyList<RecordingLoop> Loops => _loops;
 
     public bool PlayOneShot(string path)
     {
         if (string.IsNullOrEmpty(path) || !((IAudio)this).HasClip(path))
         {
+            Missing.Add(path ?? "");
             return false;
         }
         Played.Add(new PlayedClip(path, now()));

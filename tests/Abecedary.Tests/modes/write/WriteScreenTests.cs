@@ -71,7 +71,11 @@ public class WriteScreenTests
         Assert.Equal("c", w.ShownLetter);
         Assert.Equal(1.5f, w.Host.Get("3_2").LocalScale.X);
         Assert.Equal(1f, w.Host.Get("1_0").LocalScale.X);
-        Assert.Equal(w.Host.Get("3_2").LocalPosition.X, w.Host.Get("m_Highligher").LocalPosition.X);
+        // The highlighter stands where the tile stands on the canvas, not merely at the same local x.
+        var highlighter = w.Host.Get("m_Highligher");
+        Assert.True(highlighter.ActiveInHierarchy);
+        Assert.True(System.Numerics.Vector3.Distance(w.Host.Get("3_2").WorldPosition with { Z = 0 }, highlighter.WorldPosition with { Z = 0 }) < 1,
+            $"highlighter at {highlighter.WorldPosition}, tile at {w.Host.Get("3_2").WorldPosition}");
         Assert.Contains(w.Host.ClipsPlayed, c => c.Path == "Sounds/onec/a_z/c");
     }
 
