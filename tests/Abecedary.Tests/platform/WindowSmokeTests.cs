@@ -66,33 +66,57 @@ public class WindowSmokeTests
     public async Task A_drag_across_the_write_board_leaves_a_crayon_line_along_the_finger()
     {
         // Under X the polled mouse stands still while a button is held: a drag must still draw all the way.
+        var line = await DragAndShoot("WriteScene", (420, 610), (860, 570));
+        foreach (var t in new[] { 0.25, 0.5, 0.75, 0.95 })
+        {
+            var (x, y) = line.At(t);
+            Assert.True(line.Yellow(x, y), $"no yellow crayon at ({x}, {y}), {t:P0} along the drag");
+        }
+    }
+
+    [Fact]
+    public async Task A_drag_across_the_blackboard_leaves_a_chalk_line_along_the_finger()
+    {
+        var line = await DragAndShoot("BlackBoardScene", (300, 400), (900, 330));
+        foreach (var t in new[] { 0.1, 0.5, 0.9 })
+        {
+            var (x, y) = line.At(t);
+            // The board's grain specks the chalk: most, not all, of the pixels around the point are chalk.
+            var chalk = Enumerable.Range(-2, 5).SelectMany(dx => Enumerable.Range(-2, 5).Select(dy => line.Yellow(x + dx, y + dy))).Count(c => c);
+            Assert.True(chalk >= 15, $"no yellow chalk at ({x}, {y}), {t:P0} along the drag ({chalk} of 25 pixels)");
+        }
+        Assert.False(line.Yellow(600, 600), "chalk where the finger never went");
+    }
+
+    /// <summary>A screenshot of a scene after a real mouse drag from one window point to another, held throughout.</summary>
+    private static async Task<Drag> DragAndShoot(string scene, (int X, int Y) from, (int X, int Y) to)
+    {
         var folder = Directory.CreateTempSubdirectory("abecedary-drag-").FullName;
         try
         {
             var shot = Path.Combine(folder, "shot.png");
-            var (from, to) = ((420, 610), (860, 570));
             var moves = string.Join(" ", Enumerable.Range(1, 20).Select(i =>
-                $"xdotool mousemove {from.Item1 + (to.Item1 - from.Item1) * i / 20} {from.Item2 + (to.Item2 - from.Item2) * i / 20}; sleep 0.04;"));
-            var script = $"\"{Game}\" --mute --scene WriteScene --data-dir \"{Path.Combine(folder, "data")}\" --screenshot \"{shot}\" --after 11 --quit-after 11.5 & "
-                + $"sleep 7; xdotool mousemove {from.Item1} {from.Item2} mousedown 1; sleep 0.1; {moves} sleep 0.2; xdotool mouseup 1; wait";
+                $"xdotool mousemove {from.X + (to.X - from.X) * i / 20} {from.Y + (to.Y - from.Y) * i / 20}; sleep 0.04;"));
+            var script = $"\"{Game}\" --mute --scene {scene} --data-dir \"{Path.Combine(folder, "data")}\" --screenshot \"{shot}\" --after 11 --quit-after 11.5 & "
+                + $"sleep 7; xdotool mousemove {from.X} {from.Y} mousedown 1; sleep 0.1; {moves} sleep 0.2; xdotool mouseup 1; wait";
             var (_, errors) = await UnderXvfb("sh", "-c", script);
             Assert.True(File.Exists(shot), "no screenshot: " + errors);
-            var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
-            bool Crayon(int x, int y)
-            {
-                var i = (y * image.Width + x) * 3;
-                return image.Data[i] > 220 && image.Data[i + 1] > 220 && image.Data[i + 2] < 90;
-            }
-            foreach (var t in new[] { 0.25, 0.5, 0.75, 0.95 })
-            {
-                var x = (int)(from.Item1 + (to.Item1 - from.Item1) * t);
-                var y = (int)(from.Item2 + (to.Item2 - from.Item2) * t);
-                Assert.True(Crayon(x, y), $"no yellow crayon at ({x}, {y}), {t:P0} along the drag");
-            }
+            return new Drag(ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue), from, to);
         }
         finally
         {
             Directory.Delete(folder, true);
+        }
+    }
+
+    private sealed record Drag(ImageResult Image, (int X, int Y) From, (int X, int Y) To)
+    {
+        public (int X, int Y) At(double t) => ((int)(From.X + (To.X - From.X) * t), (int)(From.Y + (To.Y - From.Y) * t));
+
+        public bool Yellow(int x, int y)
+        {
+            var i = (y * Image.Width + x) * 3;
+            return Image.Data[i] > 220 && Image.Data[i + 1] > 220 && Image.Data[i + 2] < 90;
         }
     }
 

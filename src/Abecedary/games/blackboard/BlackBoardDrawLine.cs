@@ -255,7 +255,7 @@ public sealed class BlackBoardDrawLine : Behaviour
         {
             m_PlayButtonImage.SpriteName = isMousePressed ? "Recording_Button" : "Play_Button";
         }
-        if (m_PlayButton.GetComponentsInChildren<Label>().FirstOrDefault() is { } label)
+        if (m_PlayButton.GetComponentsInChildren<Label>(includeInactive: true).FirstOrDefault() is { } label)
         {
             label.Text = isMousePressed ? "Recording" : "Play";
         }
@@ -368,7 +368,7 @@ public sealed class BlackBoardDrawLine : Behaviour
 
     private void SetLoopLabel(string text)
     {
-        if (m_PlayInLoopButton?.GetComponentsInChildren<Label>().FirstOrDefault() is { } label)
+        if (m_PlayInLoopButton?.GetComponentsInChildren<Label>(includeInactive: true).FirstOrDefault() is { } label)
         {
             label.Text = text;
         }

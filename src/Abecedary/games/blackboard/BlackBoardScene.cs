@@ -6,8 +6,8 @@ namespace Abecedary.Games.Blackboard;
 
 /// <summary>
 /// The blackboard's layout: the board filling the screen, the chalks down its left edge and the
-/// widths down its right, play, loop, undo and the duster along its top band, the exit and save
-/// buttons in the top corners, and the exit panel over everything. Strokes, grain, dot, duster and
+/// widths down its right, play, loop, the save notice, undo and the duster along its top band, the
+/// exit and save buttons in the top corners, and the exit panel over everything. Strokes, grain, dot, duster and
 /// lens are drawn in front, in that order.
 /// </summary>
 public static class BlackBoardScene
@@ -52,6 +52,7 @@ public static class BlackBoardScene
         Chalks(root, draw);
         Widths(root, draw);
         TopRow(root, draw);
+        Saver(root, draw);
         Duster(root, draw);
         var (camera, lens) = Magnifier(root);
         var (exitPanel, yes, no) = ExitPanel(root);
@@ -75,9 +76,11 @@ public static class BlackBoardScene
     /// <summary>Specks of board colour over the strokes: invisible on the bare board, they roughen the chalk.</summary>
     private static void Grain(GameObject root)
     {
-        // Clipped to the drawing area (and the spill of a fat stroke at its edges), so no button is specked.
-        var grain = root.AddChild("Grain", 0, -BlackBoardDrawLine.TopBand / 2);
-        grain.AddComponent<Panel>(p => p.ClipSize = new Vector2(PanelSize.X + 20, PanelSize.Y - BlackBoardDrawLine.TopBand + 20));
+        // Clipped to the drawing area and the spill of a fat stroke at its sides and top, so no button
+        // and no frame is specked.
+        const float spill = 10;
+        var grain = root.AddChild("Grain", 0, (spill - BlackBoardDrawLine.TopBand) / 2);
+        grain.AddComponent<Panel>(p => p.ClipSize = new Vector2(PanelSize.X + 2 * spill, PanelSize.Y - BlackBoardDrawLine.TopBand + spill));
         const float tile = 512;
         for (var i = 0; i < 2; i++)
         {
@@ -97,7 +100,7 @@ public static class BlackBoardScene
         {
             var button = column.AddChild(name, 0, ToolRows[row]);
             button.AddComponent<Widget>(w => w.Size = new Vector2(130, 74));
-            button.AddChild("Chalk").AddComponent<Sprite>(s => { s.SpriteName = "Chalk_" + colour; s.Size = new Vector2(42, 118); s.Depth = 3; })
+            button.AddChild("Chalk").AddComponent<Sprite>(s => { s.SpriteName = "Chalk_" + colour; s.Size = new Vector2(40, 108); s.Depth = 3; })
                 .GameObject.LocalRotation = -90;
             button.AddComponent<BoxCollider>();
             button.AddComponent<TapListener>();
@@ -111,7 +114,10 @@ public static class BlackBoardScene
         draw.m_GreenColorButton = Chalk("m_GreenColorButton", "Green", 5);
     }
 
-    /// <summary>Six dots from fine to fat down the right edge, in the chosen colour.</summary>
+    /// <summary>
+    /// Six dots from fine to fat down the right edge, in the chosen colour, each in a ring that is the
+    /// button: the chosen ring grows, while the dots keep their true order of size.
+    /// </summary>
     private static void Widths(GameObject root, BlackBoardDrawLine draw)
     {
         var column = root.AddChild("WidthColumn", ColumnX, 0);
@@ -120,10 +126,11 @@ public static class BlackBoardScene
         for (var n = 1; n <= 6; n++)
         {
             var button = column.AddChild("m_Size" + n + "_Button", 0, ToolRows[n - 1]);
-            button.AddComponent<Widget>(w => w.Size = new Vector2(130, 74));
-            dots[n - 1] = button.AddChild("Dot").AddComponent<Sprite>(s => { s.SpriteName = "Chalk_Size_" + n; s.Size = new Vector2(64, 64); s.Depth = 3; });
-            button.AddComponent<BoxCollider>();
+            button.AddComponent<Sprite>(s => { s.SpriteName = "Dot_Indicator"; s.Size = new Vector2(62, 62); s.Depth = 2; });
+            button.AddComponent<BoxCollider>(c => c.Size = new Vector2(130, 74));
             button.AddComponent<TapListener>();
+            dots[n - 1] = column.AddChild("Dot" + n, 0, ToolRows[n - 1])
+                .AddComponent<Sprite>(s => { s.SpriteName = "Chalk_Size_" + n; s.Size = new Vector2(48, 48); s.Depth = 3; });
             buttons[n - 1] = button;
         }
         (draw.m_Size1_Button, draw.m_Size2_Button, draw.m_Size3_Button) = (buttons[0], buttons[1], buttons[2]);
@@ -138,9 +145,28 @@ public static class BlackBoardScene
         draw.m_PlayButton = play;
         draw.m_PlayButtonImage = play.GetComponent<Sprite>();
         draw.m_PlayInLoopButton = LabelledButton(root, "m_PlayInLoopButton", "Btn_Loop", "Loop OFF", -170);
-        draw.m_UndoButton = Buttons.Image(root, "m_UndoButton", "Btn_Undo", 190, TopRowY, 80);
-        draw.m_ReplayButton = Buttons.Image(root, "m_ReplayButton", "Btn_Eraser", 300, TopRowY, 80);
+        draw.m_UndoButton = Buttons.Image(root, "m_UndoButton", "Btn_Undo", 250, TopRowY, 80);
+        draw.m_ReplayButton = Buttons.Image(root, "m_ReplayButton", "Btn_Eraser", 350, TopRowY, 80);
         draw.m_SaveButton = Buttons.Image(root, "m_SaveButton", "Btn_Save", ColumnX, TopRowY, 84);
+    }
+
+    /// <summary>
+    /// The save button's saver, with its notice in the top band, outside the saved area, so a quick
+    /// second save does not keep the first one's notice in its picture.
+    /// </summary>
+    private static void Saver(GameObject root, BlackBoardDrawLine draw)
+    {
+        var notice = root.AddChild("m_SavedNotice", 95, TopRowY);
+        notice.AddComponent<Sprite>(s => { s.SpriteName = "Panel_Soft"; s.Kind = SpriteKind.Sliced; s.Size = new Vector2(200, 58); s.Depth = 4; });
+        Buttons.Caption(notice, "lbl_SavedNotice", BoardSaver.Saved, 0, 0, 180, 26, Buttons.Ink, 5);
+        var half = new Vector2(PanelSize.X / 2, PanelSize.Y / 2);
+        root.AddChild("BoardSaver").AddComponent<BoardSaver>(b =>
+        {
+            b._DrawLine = draw;
+            b.m_SaveButton = draw.m_SaveButton;
+            b.m_SavedNotice = notice;
+            b.Region = (-half, half - new Vector2(0, BlackBoardDrawLine.TopBand));
+        });
     }
 
     /// <summary>A round button with its word to the right; the word takes taps too.</summary>

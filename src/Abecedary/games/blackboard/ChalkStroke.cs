@@ -4,15 +4,18 @@ using Abecedary.Platform;
 namespace Abecedary.Games.Blackboard;
 
 /// <summary>
-/// One chalk stroke: a faint, wider dust line under the chalk body, both along a smooth curve of the
-/// finger's points with round ends and the same width at any speed. The board's grain, drawn over
-/// every stroke, roughens it like chalk on slate.
+/// One chalk stroke: a slightly wider line of chalk dust (the colour half sunk into the board) under
+/// the chalk body, both along a smooth curve of the finger's points with round ends and the same
+/// width at any speed. The board's grain, drawn over every stroke, roughens it like chalk on slate.
 /// </summary>
 public sealed class ChalkStroke : Behaviour
 {
     /// <summary>Chalk reads paler than its pigment: the body is the colour taken this far toward white.</summary>
     private const float Pastel = 0.18f;
-    private const float DustAlpha = 0.3f;
+
+    /// <summary>The board's green, into which the dust fades. Lines are opaque: a see-through line darkens where its pieces overlap.</summary>
+    private static readonly Rgba Board = Rgba.FromHex("#35503F");
+    private const float DustMix = 0.5f;
 
     public Rgba Colour { get; set; } = Rgba.White;
 
@@ -25,7 +28,7 @@ public sealed class ChalkStroke : Behaviour
     private SmoothPath? _path;
 
     /// <summary>How far the dust spreads beyond the body on each side.</summary>
-    public static float DustSpread(float width) => 2 + width * 0.12f;
+    public static float DustSpread(float width) => 1.5f + width * 0.08f;
 
     protected internal override void Awake()
     {
@@ -35,7 +38,7 @@ public sealed class ChalkStroke : Behaviour
             l.Layer = DrawLayer.Foreground;
             l.Order = 10;
             l.Width = Width + 2 * DustSpread(Width);
-            l.Color = body with { A = DustAlpha };
+            l.Color = Rgba.Lerp(Board, body, DustMix) with { A = Colour.A };
         });
         var chalk = GameObject.AddChild("Chalk").AddComponent<LineRenderer>(l =>
         {

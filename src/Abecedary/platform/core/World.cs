@@ -42,6 +42,9 @@ public sealed class World
     public NamedCalls Calls { get; }
     public Tweens Tweens { get; }
     public KeyboardFocus Focus { get; }
+
+    /// <summary>The frame last drawn, for a picture to keep; the host that draws sets it.</summary>
+    public IScreenPicture Screen { get; set; } = new NoScreenPicture();
     public IReadOnlyList<GameObject> Roots => _roots;
     public string? CurrentScene { get; private set; }
 

@@ -131,7 +131,11 @@ public sealed class DesktopHost : Game
         }
     }
 
-    protected override void LoadContent() => _renderer = new Renderer(GraphicsDevice, _fonts, _pictures);
+    protected override void LoadContent()
+    {
+        _renderer = new Renderer(GraphicsDevice, _fonts, _pictures);
+        _world.Screen = _renderer;
+    }
 
     private void OnKeyDown(object? sender, InputKeyEventArgs e)
     {

@@ -1,3 +1,4 @@
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using NVec2 = System.Numerics.Vector2;
 using XColor = Microsoft.Xna.Framework.Color;
@@ -14,13 +15,27 @@ namespace Abecedary.Platform.Desktop;
 internal sealed class Painter : IDisposable
 {
     private readonly SpriteBatch _batch;
-    private readonly Texture2D _pixel;
     private readonly Texture2D _disc;
+    private const int DiscSize = 64;
     private readonly TextureCache _textures;
     private readonly FontCache _fonts;
     private readonly RasterizerState _scissor = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private readonly GraphicsDevice _device;
     private readonly Dictionary<StrokeLayer, StrokeCache> _strokeCaches = new(ReferenceEqualityComparer.Instance);
+    private Matrix _view = Matrix.Identity;
+    private (NVec2 Min, NVec2 Max)? _cull;
+
+    /// <summary>Multiplies what is drawn by the source's alpha: a disc keeps its inside and clears the rest.</summary>
+    private readonly BlendState _keepInsideDisc = new()
+    {
+        ColorSourceBlend = Blend.Zero,
+        ColorDestinationBlend = Blend.SourceAlpha,
+        AlphaSourceBlend = Blend.Zero,
+        AlphaDestinationBlend = Blend.SourceAlpha,
+    };
+
+    /// <summary>The round picture each magnifier shows, painted before the frame.</summary>
+    public Func<Magnifier, Texture2D?> LensOf { get; set; } = _ => null;
 
     public Painter(GraphicsDevice device, FontCache fonts, TextureCache textures)
     {
@@ -28,18 +43,25 @@ internal sealed class Painter : IDisposable
         _fonts = fonts;
         _textures = textures;
         _batch = new SpriteBatch(device);
-        _pixel = new Texture2D(device, 1, 1);
-        _pixel.SetData([XColor.White]);
-        _disc = MakeDisc(device, 64);
+        _disc = MakeDisc(device, DiscSize);
     }
 
     /// <summary>Paints the items in their order, starting a new batch where the clip changes.</summary>
-    public void Paint(IReadOnlyList<DrawItem> items)
+    public void Paint(IReadOnlyList<DrawItem> items) => Paint(items, items.Count, Matrix.Identity, null);
+
+    /// <summary>
+    /// Paints the first <paramref name="count"/> items through a view (a lens: moved and enlarged);
+    /// line pieces wholly outside <paramref name="cull"/> (canvas pixels) are skipped.
+    /// </summary>
+    public void Paint(IReadOnlyList<DrawItem> items, int count, Matrix view, (NVec2 Min, NVec2 Max)? cull)
     {
+        _view = view;
+        _cull = cull;
         (NVec2, NVec2)? clip = null;
         Begin(null);
-        foreach (var item in items)
+        for (var i = 0; i < count; i++)
         {
+            var item = items[i];
             if (item.Clip != clip)
             {
                 _batch.End();
@@ -48,6 +70,16 @@ internal sealed class Painter : IDisposable
             }
             Draw(item.Drawable, item.Alpha);
         }
+        _batch.End();
+        _view = Matrix.Identity;
+        _cull = null;
+    }
+
+    /// <summary>Keeps only the round middle of the target being drawn (a lens), its corners made clear.</summary>
+    public void CutToDisc(int width, int height)
+    {
+        _batch.Begin(SpriteSortMode.Deferred, _keepInsideDisc, SamplerState.LinearClamp);
+        _batch.Draw(_disc, new XRect(0, 0, width, height), XColor.White);
         _batch.End();
     }
 
@@ -63,16 +95,18 @@ internal sealed class Painter : IDisposable
     {
         if (clip is { } c)
         {
-            var tl = ToPixel(new NVec2(c.Min.X, c.Max.Y));
-            var br = ToPixel(new NVec2(c.Max.X, c.Min.Y));
+            var tl = XVec2.Transform(ToX(ToPixel(new NVec2(c.Min.X, c.Max.Y))), _view);
+            var br = XVec2.Transform(ToX(ToPixel(new NVec2(c.Max.X, c.Min.Y))), _view);
             _device.ScissorRectangle = new XRect((int)tl.X, (int)tl.Y, Math.Max(0, (int)(br.X - tl.X)), Math.Max(0, (int)(br.Y - tl.Y)));
-            _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, _scissor);
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, _scissor, null, _view);
         }
         else
         {
-            _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, RasterizerState.CullNone);
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, RasterizerState.CullNone, null, _view);
         }
     }
+
+    private static XVec2 ToX(NVec2 v) => new(v.X, v.Y);
 
     private void Draw(Behaviour drawable, float alpha)
     {
@@ -97,6 +131,12 @@ internal sealed class Painter : IDisposable
                 if (_strokeCaches.TryGetValue(layer, out var cache))
                 {
                     _batch.Draw(cache.Picture, XVec2.Zero, XColor.White * alpha);
+                }
+                break;
+            case Magnifier lens:
+                if (LensOf(lens) is { } picture)
+                {
+                    DrawQuad(picture, new XRect(0, 0, picture.Width, picture.Height), RectOf(lens), lens.GameObject.WorldMatrix, Tint(lens.Color, alpha));
                 }
                 break;
             case ParticleEffect fx:
@@ -337,21 +377,50 @@ internal sealed class Painter : IDisposable
         var width = lineWidth * MathF.Abs(Decompose(m).Scale.X);
         var color = Tint(lineColor, 1);
         var previous = ToPixel(NVec2.Transform(points[0], m));
-        DrawDisc(previous, width, color);
+        (NVec2 Min, NVec2 Max)? cull = _cull is { } c ? (c.Min - new NVec2(width), c.Max + new NVec2(width)) : null;
+        if (cull == null || Inside(previous, cull.Value))
+        {
+            DrawDisc(previous, width, color);
+        }
+        NVec2? heading = null;
         for (var i = 1; i < points.Count; i++)
         {
             var p = ToPixel(NVec2.Transform(points[i], m));
+            if (cull is { } box && !Inside(p, box) && !Inside(previous, box))
+            {
+                previous = p;
+                heading = null;
+                continue;
+            }
             var d = p - previous;
             var length = d.Length();
-            if (length > 0.01f)
+            if (length <= 0.01f)
             {
-                _batch.Draw(_pixel, new XVec2((p.X + previous.X) / 2, (p.Y + previous.Y) / 2), null, color,
-                    MathF.Atan2(d.Y, d.X), new XVec2(0.5f, 0.5f), new XVec2(length, width), SpriteEffects.None, 0);
+                continue;
             }
-            DrawDisc(p, width, color);
+            var dir = d / length;
+            // A round join only where the turn would show a notch: on a smooth curve the pieces meet
+            // with gaps under half a pixel, and a disc at every point would paint each pixel many times.
+            if (heading is { } h && (NVec2.Dot(h, dir) < 0 || width / 2 * MathF.Abs(h.X * dir.Y - h.Y * dir.X) > 0.5f))
+            {
+                DrawDisc(previous, width, color);
+            }
+            // The disc's solid middle, so pieces and joins share one texture and one batch.
+            _batch.Draw(_disc, new XVec2((p.X + previous.X) / 2, (p.Y + previous.Y) / 2), DiscMiddle, color,
+                MathF.Atan2(d.Y, d.X), new XVec2(0.5f, 0.5f), new XVec2(length, width), SpriteEffects.None, 0);
+            heading = dir;
             previous = p;
         }
+        if (points.Count > 1 && (cull == null || Inside(previous, cull.Value)))
+        {
+            DrawDisc(previous, width, color);
+        }
     }
+
+    private static readonly XRect DiscMiddle = new(DiscSize / 2, DiscSize / 2, 1, 1);
+
+    private static bool Inside(NVec2 p, (NVec2 Min, NVec2 Max) box) =>
+        p.X >= box.Min.X && p.X <= box.Max.X && p.Y >= box.Min.Y && p.Y <= box.Max.Y;
 
     private void DrawDisc(NVec2 centre, float diameter, XColor color) =>
         _batch.Draw(_disc, new XVec2(centre.X, centre.Y), null, color, 0, new XVec2(_disc.Width / 2f, _disc.Height / 2f), diameter / _disc.Width, SpriteEffects.None, 0);
@@ -383,7 +452,7 @@ internal sealed class Painter : IDisposable
         return (new NVec2(sx, sy), rotation);
     }
 
-    private static NVec2 ToPixel(NVec2 canvas) => new(canvas.X + Renderer.CanvasWidth / 2f, Renderer.CanvasHeight / 2f - canvas.Y);
+    internal static NVec2 ToPixel(NVec2 canvas) => new(canvas.X + Renderer.CanvasWidth / 2f, Renderer.CanvasHeight / 2f - canvas.Y);
 
     private static XColor Tint(Rgba c, float alpha) => new XColor(c.R, c.G, c.B) * Math.Clamp(c.A * alpha, 0, 1);
 
@@ -416,9 +485,9 @@ internal sealed class Painter : IDisposable
     public void Dispose()
     {
         _batch.Dispose();
-        _pixel.Dispose();
         _disc.Dispose();
         _scissor.Dispose();
+        _keepInsideDisc.Dispose();
         foreach (var cache in _strokeCaches.Values)
         {
             cache.Picture.Dispose();

@@ -8,7 +8,7 @@ namespace Abecedary.Platform.Desktop;
 /// Paints the world's draw list into a 4× multisampled canvas target of 1280 × 720, then scales that
 /// target uniformly into the window with the background in the margins; screenshots read the target.
 /// </summary>
-internal sealed class Renderer : IDisposable
+internal sealed class Renderer : IScreenPicture, IDisposable
 {
     public const int CanvasWidth = 1280;
     public const int CanvasHeight = 720;
@@ -17,6 +17,7 @@ internal sealed class Renderer : IDisposable
     private readonly TextureCache _textures;
     private readonly FontCache _fonts;
     private readonly Painter _painter;
+    private readonly Lenses _lenses;
     private string? _sceneDrawn;
 
     public Renderer(GraphicsDevice device, FontCache fonts, PictureDecoder pictures)
@@ -25,6 +26,7 @@ internal sealed class Renderer : IDisposable
         _fonts = fonts;
         _textures = new TextureCache(device, pictures);
         _painter = new Painter(device, fonts, _textures);
+        _lenses = new Lenses(device, _painter);
         Canvas = new RenderTarget2D(device, CanvasWidth, CanvasHeight, false, SurfaceFormat.Color, DepthFormat.None, 4, RenderTargetUsage.PreserveContents);
     }
 
@@ -32,11 +34,12 @@ internal sealed class Renderer : IDisposable
 
     public void DrawWorld(World world)
     {
+        _textures.BeginFrame();
         var items = DrawList.Build(world);
         _painter.BakeStrokes(items);
+        _lenses.Paint(items, world.Background);
         _device.SetRenderTarget(Canvas);
         _device.Clear(ToColor(world.Background));
-        _textures.BeginFrame();
         _painter.Paint(items);
         _device.SetRenderTarget(null);
         if (_sceneDrawn != world.CurrentScene)
@@ -66,10 +69,32 @@ internal sealed class Renderer : IDisposable
         Canvas.SaveAsPng(stream, CanvasWidth, CanvasHeight);
     }
 
+    /// <summary>Crops the canvas as last drawn to the rectangle and writes it as PNG.</summary>
+    public bool TryWritePng(Stream to, System.Numerics.Vector2 min, System.Numerics.Vector2 max)
+    {
+        var tl = Painter.ToPixel(new System.Numerics.Vector2(min.X, max.Y));
+        var br = Painter.ToPixel(new System.Numerics.Vector2(max.X, min.Y));
+        var x = Math.Clamp((int)MathF.Round(tl.X), 0, CanvasWidth);
+        var y = Math.Clamp((int)MathF.Round(tl.Y), 0, CanvasHeight);
+        var w = Math.Clamp((int)MathF.Round(br.X), 0, CanvasWidth) - x;
+        var h = Math.Clamp((int)MathF.Round(br.Y), 0, CanvasHeight) - y;
+        if (w <= 0 || h <= 0)
+        {
+            return false;
+        }
+        var pixels = new XColor[w * h];
+        Canvas.GetData(0, new XRect(x, y, w, h), pixels, 0, pixels.Length);
+        using var picture = new Texture2D(_device, w, h);
+        picture.SetData(pixels);
+        picture.SaveAsPng(to, w, h);
+        return true;
+    }
+
     private static XColor ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);
 
     public void Dispose()
     {
+        _lenses.Dispose();
         _painter.Dispose();
         _textures.Dispose();
         _fonts.Dispose();

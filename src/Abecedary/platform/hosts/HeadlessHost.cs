@@ -29,12 +29,13 @@ public sealed class HeadlessHost : IDisposable
         IPreferences preferences = new SqlitePreferences(DataFolder, Log);
         Services.Install(store?.Invoke(preferences) ?? preferences, new SeededRandom(seed), Clock, DataFolder, Log);
         Audio = new RecordingAudio(() => World!.Time.Time);
-        World = new World(scenes, soundCard?.Invoke(Audio) ?? Audio) { OnError = _errors.Add };
+        World = new World(scenes, soundCard?.Invoke(Audio) ?? Audio) { OnError = _errors.Add, Screen = Screen };
         Services.UseSceneLoader(World.LoadScene);
     }
 
     public World World { get; }
     public RecordingAudio Audio { get; }
+    public RecordingScreenPicture Screen { get; } = new();
     public RecordingLog Log { get; }
     public FixedLocalClock Clock { get; }
     public string DataFolder { get; }

@@ -40,7 +40,7 @@ internal static class DrawList
     private static bool Shows(Behaviour b, float alpha) => b.Enabled && b switch
     {
         Label l => alpha > 0 && l.Text.Length > 0,
-        Sprite or TextureWidget => alpha > 0,
+        Sprite or TextureWidget or Magnifier => alpha > 0,
         LineRenderer line => line.Points.Count > 0,
         StrokeLayer layer => layer.Added > 0,
         ParticleEffect => true,

@@ -5,14 +5,21 @@ namespace Abecedary.Platform;
 /// <summary>
 /// Lays lines along a Catmull-Rom curve through the points a finger gives, so a quick drag reads as
 /// one smooth stroke rather than a chain of segments. Each new point reshapes only the last piece
-/// and adds one, so a long stroke costs no more per point than a short one.
+/// and adds one, so a long stroke costs no more per point than a short one; a slow finger's close
+/// points need no extra curve points between them.
 /// </summary>
 public sealed class SmoothPath(params LineRenderer[] lines)
 {
-    /// <summary>Curve points per finger segment.</summary>
+    /// <summary>Most curve points per finger segment: a quick finger's long segment bends in four pieces.</summary>
     public const int Subdivisions = 4;
 
+    /// <summary>Longest piece of the curve; a short finger segment is one straight piece.</summary>
+    public const float MaxPiece = 6;
+
     private readonly List<Vector2> _raw = [];
+
+    /// <summary>Where each finger segment's curve points begin among the lines' points.</summary>
+    private readonly List<int> _starts = [];
 
     /// <summary>The points given, in the lines' space.</summary>
     public IReadOnlyList<Vector2> RawPoints => _raw;
@@ -29,19 +36,24 @@ public sealed class SmoothPath(params LineRenderer[] lines)
         if (n > 2)
         {
             var redone = Segment(n - 3);
-            var first = 1 + (n - 3) * Subdivisions;
-            for (var k = 0; k < Subdivisions; k++)
+            var first = _starts[n - 3];
+            for (var k = 0; k < redone.Length; k++)
             {
                 var at = first + k;
                 var q = redone[k];
                 ForAll(l => l.SetPoint(at, q));
             }
         }
-        foreach (var q in Segment(n - 2))
+        var added = Segment(n - 2);
+        _starts.Add(n == 2 ? 1 : _starts[n - 3] + Pieces(n - 3));
+        foreach (var q in added)
         {
             ForAll(l => l.AddPoint(q));
         }
     }
+
+    /// <summary>Curve points of finger segment <paramref name="i"/>: enough that no piece is longer than <see cref="MaxPiece"/>, up to four.</summary>
+    private int Pieces(int i) => Math.Clamp((int)MathF.Ceiling(Vector2.Distance(_raw[i], _raw[i + 1]) / MaxPiece), 1, Subdivisions);
 
     private void ForAll(Action<LineRenderer> change)
     {
@@ -58,10 +70,11 @@ public sealed class SmoothPath(params LineRenderer[] lines)
         var p1 = _raw[i];
         var p2 = _raw[i + 1];
         var p3 = _raw[Math.Min(_raw.Count - 1, i + 2)];
-        var points = new Vector2[Subdivisions];
-        for (var k = 1; k <= Subdivisions; k++)
+        var pieces = Pieces(i);
+        var points = new Vector2[pieces];
+        for (var k = 1; k <= pieces; k++)
         {
-            points[k - 1] = CatmullRom(p0, p1, p2, p3, k / (float)Subdivisions);
+            points[k - 1] = CatmullRom(p0, p1, p2, p3, k / (float)pieces);
         }
         return points;
     }

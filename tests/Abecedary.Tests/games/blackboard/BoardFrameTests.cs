@@ -8,6 +8,17 @@ namespace Abecedary.Tests.Games.Blackboard;
 public class BoardFrameTests
 {
     [Fact]
+    public void The_hubs_draw_button_opens_the_board()
+    {
+        using var host = new Abecedary.Platform.HeadlessHost(GameScenes.Catalog());
+        host.Load("ModeScene");
+        host.Tap("m_BlackBoardButton");
+        Assert.True(host.RunUntil(() => host.World.CurrentScene == BlackBoardScene.Name, 1));
+        host.Step();
+        Assert.NotNull(host.Find("DrawLine")?.GetComponent<BlackBoardDrawLine>());
+    }
+
+    [Fact]
     public void The_exit_panel_stops_drawing_until_no_and_the_pause_flag_follows_it()
     {
         using var b = new BoardHost();

@@ -64,16 +64,20 @@ public class UndoAndWipeTests
     }
 
     [Fact]
-    public void A_second_wipe_tap_during_the_wipe_does_not_start_it_again()
+    public void Neither_a_second_wipe_nor_the_loop_starts_during_the_wipe()
     {
         using var b = new BoardHost();
         b.DrawStrokes(4);
         b.Host.Tap("m_ReplayButton");
         b.Host.RunFor(0.5);
         b.Chalk.ReplayButtonOnTap(b.Host.Get("m_ReplayButton"));
+        b.Host.Tap("m_PlayInLoopButton");
+        Assert.False(b.Chalk.isRecordingPlayBack);
         b.Host.RunFor(0.75);
         Assert.False(b.Chalk.isWiping);
         Assert.False(b.Shows("m_MovingDuster"));
+        Assert.Empty(b.Chalk.lineRendererList);
+        Assert.Equal("Loop OFF", b.Label("m_PlayInLoopButton"));
     }
 
     [Fact]
