@@ -82,6 +82,7 @@ public sealed partial class SpellScreenScript : SceneController
     private Scope _word = null!;
     private Scope _screen = null!;
     private bool _leaving;
+    private bool _missedThisWord;
 
     private GameObject Holder => m_spr_AlphabetImage.GameObject.Parent!;
 
@@ -188,6 +189,7 @@ public sealed partial class SpellScreenScript : SceneController
     /// <summary>Ends whatever the last word still had running and presents the word at <see cref="iIndex"/>.</summary>
     private void StartWord()
     {
+        _missedThisWord = false;
         ExtendOrderTo(iMaxQusPlayInSession);
         _word.Restart().Start(ReDrawAlphabet(0));
     }
