@@ -56,7 +56,7 @@ public static class Progress
         at => Data.MemoryGames.Add(new MemoryGameRecord(at, cards, seconds, score)),
         at => Store.AddMemoryGame(new MemoryGameRecord(at, cards, seconds, score)));
 
-    public static void ShapeRoundPlayed(int placed, int stars) => Record(
+    public static void ShapeRoundPlayed(int placed, double stars) => Record(
         at => Data.ShapeRounds.Add(new ShapeRoundRecord(at, placed, stars)),
         at => Store.AddShapeRound(new ShapeRoundRecord(at, placed, stars)));
 

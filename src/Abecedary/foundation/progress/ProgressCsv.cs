@@ -77,7 +77,7 @@ public static class ProgressCsv
 
     private static void Row(StringBuilder csv, string section, string item = "", string letterCase = "", int? times = null,
         int? bestStars = null, double? bestSeconds = null, int? rightFirstTime = null, DateTime? at = null, int? cards = null,
-        double? seconds = null, int? score = null, int? placed = null, int? stars = null, double? minutes = null)
+        double? seconds = null, int? score = null, int? placed = null, double? stars = null, double? minutes = null)
     {
         string[] fields =
         [

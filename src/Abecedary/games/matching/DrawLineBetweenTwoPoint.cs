@@ -221,6 +221,7 @@ public sealed class DrawLineBetweenTwoPoint : MessageHandler
             return;
         }
         PlaySound("Sounds/onec/a_z/" + strAns.ToLowerInvariant());
+        Progress.LetterJoined(strAns);
         foreach (var card in listMatchObject)
         {
             ParticalEffect(card);

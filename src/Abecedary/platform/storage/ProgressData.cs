@@ -89,4 +89,4 @@ public sealed class WordProgress
 public sealed record MemoryGameRecord(DateTime At, int Cards, double Seconds, int Score);
 
 /// <param name="Placed">Shapes placed in the round; <paramref name="Stars"/> the stars it earned.</param>
-public sealed record ShapeRoundRecord(DateTime At, int Placed, int Stars);
+public sealed record ShapeRoundRecord(DateTime At, int Placed, double Stars);

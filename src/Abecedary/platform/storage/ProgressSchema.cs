@@ -21,7 +21,7 @@ internal static class ProgressSchema
         "CREATE TABLE IF NOT EXISTS letters_joined (letter TEXT PRIMARY KEY NOT NULL, times INTEGER NOT NULL, last_at TEXT NOT NULL)",
         "CREATE TABLE IF NOT EXISTS memory_games (id INTEGER PRIMARY KEY, played_at TEXT NOT NULL, cards INTEGER NOT NULL, " +
             "seconds REAL NOT NULL, score INTEGER NOT NULL)",
-        "CREATE TABLE IF NOT EXISTS shape_rounds (id INTEGER PRIMARY KEY, played_at TEXT NOT NULL, placed INTEGER NOT NULL, stars INTEGER NOT NULL)",
+        "CREATE TABLE IF NOT EXISTS shape_rounds (id INTEGER PRIMARY KEY, played_at TEXT NOT NULL, placed INTEGER NOT NULL, stars REAL NOT NULL)",
         "CREATE TABLE IF NOT EXISTS play_days (day TEXT PRIMARY KEY NOT NULL, seconds REAL NOT NULL)",
     ];
 

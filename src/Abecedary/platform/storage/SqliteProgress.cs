@@ -85,7 +85,7 @@ internal sealed class SqliteProgress(SqliteConnection connection, Action<SqliteC
         Each("SELECT played_at, cards, seconds, score FROM memory_games ORDER BY id", r =>
             data.MemoryGames.Add(new MemoryGameRecord(ParseTime(r.GetString(0)), r.GetInt32(1), r.GetDouble(2), r.GetInt32(3))));
         Each("SELECT played_at, placed, stars FROM shape_rounds ORDER BY id", r =>
-            data.ShapeRounds.Add(new ShapeRoundRecord(ParseTime(r.GetString(0)), r.GetInt32(1), r.GetInt32(2))));
+            data.ShapeRounds.Add(new ShapeRoundRecord(ParseTime(r.GetString(0)), r.GetInt32(1), r.GetDouble(2))));
         Each("SELECT day, seconds FROM play_days", r =>
         {
             if (DateOnly.TryParseExact(r.GetString(0), DayFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var day))
