@@ -42,6 +42,7 @@ internal static class DrawList
         Label l => alpha > 0 && l.Text.Length > 0,
         Sprite or TextureWidget or Magnifier => alpha > 0,
         LineRenderer line => line.Points.Count > 0,
+        StrokeLayer layer => layer.Added > 0,
         ParticleEffect => true,
         _ => false,
     };
