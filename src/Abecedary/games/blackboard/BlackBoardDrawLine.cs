@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Abecedary.Foundation;
 using Abecedary.Platform;
 using Abecedary.Shell.Sound;
 using Abecedary.Shell.Ui;
@@ -303,6 +304,7 @@ public sealed class BlackBoardDrawLine : Behaviour
         arrOfSize.Add(SizeSelected);
         pointsList = [];
         line = null;
+        Progress.StillPlaying();
     }
 
     /// <summary>A new, empty line on the board in the given colour and recorded width.</summary>
