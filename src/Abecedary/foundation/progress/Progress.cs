@@ -60,6 +60,20 @@ public static class Progress
         at => Data.ShapeRounds.Add(new ShapeRoundRecord(at, placed, stars)),
         at => Store.AddShapeRound(new ShapeRoundRecord(at, placed, stars)));
 
+    /// <summary>
+    /// The child is still at it in a mode without items (a chalk stroke finished): keeps the time
+    /// from reaching the idle limit, writing at most once a minute.
+    /// </summary>
+    public static void StillPlaying()
+    {
+        if (_playingSince is { } since && (Now - since).TotalSeconds >= StillPlayingEvery)
+        {
+            Record(_ => { }, null);
+        }
+    }
+
+    private const double StillPlayingEvery = 60;
+
     /// <summary>A scene starts: the time of the one before is counted if it was a game, and the clock runs on only for a game.</summary>
     public static void SceneEntered(bool play)
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Abecedary.Foundation;
 using Abecedary.Platform;
 using Abecedary.Shell.Sound;
 using Abecedary.Shell.Ui;
@@ -310,6 +311,7 @@ public sealed class BlackBoardDrawLine : Behaviour
         pointsList = [];
         Finish(line);
         line = null;
+        Progress.StillPlaying();
     }
 
     private void Finish(ChalkStroke? stroke)

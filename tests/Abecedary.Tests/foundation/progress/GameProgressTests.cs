@@ -1,5 +1,6 @@
 using Abecedary.Platform;
 using Abecedary.Platform.Storage;
+using Abecedary.Tests.Games.Blackboard;
 using Abecedary.Tests.Games.Cards;
 using Abecedary.Tests.Games.Matching;
 using Abecedary.Tests.Games.Shapes;
@@ -84,5 +85,25 @@ public sealed class GameProgressTests
         host.Load("SplashScene");
 
         Assert.Equal(90, Stored(host).PlaySeconds[DateOnly.FromDateTime(host.Clock.Now)], 3);
+    }
+
+    [Fact]
+    public void A_long_drawing_on_the_blackboard_counts_in_full_with_at_most_one_write_a_minute()
+    {
+        using var board = new BoardHost();
+        var writes = 0;
+        for (var minute = 0; minute < 20; minute++)
+        {
+            board.Host.Clock.Now = board.Host.Clock.Now.AddSeconds(30);
+            var before = Sqlite.Commits;
+            board.DrawStrokes(6);
+            board.Host.Clock.Now = board.Host.Clock.Now.AddSeconds(30);
+            board.DrawStrokes(6);
+            writes += Sqlite.Commits - before;
+        }
+        board.Host.Load("ModeScene");
+
+        Assert.InRange(writes, 19, 20);
+        Assert.Equal(20 * 60, Stored(board.Host).PlaySeconds[DateOnly.FromDateTime(board.Host.Clock.Now)], 3);
     }
 }

@@ -8,6 +8,8 @@ public sealed class LetterCell : Behaviour
 {
     public static readonly Rgba MetInk = Rgba.FromHex("#3B3360");
     public static readonly Rgba QuietInk = Rgba.FromHex("#A8A3C2");
+    public static readonly Rgba QuietNote = Rgba.FromHex("#8E89A8");
+    private static readonly Rgba QuietPaper = Rgba.FromHex("#E9E7F0");
 
     public Sprite Background { get; set; } = null!;
     public Label Letter { get; set; } = null!;
@@ -20,9 +22,9 @@ public sealed class LetterCell : Behaviour
     public void Show(LetterProgress? progress)
     {
         var met = progress is { Met: true };
-        Background.Color = met ? Rgba.White : new Rgba(1, 1, 1, 0.45f);
+        Background.Color = met ? Rgba.White : QuietPaper;
         Letter.Color = met ? MetInk : QuietInk;
-        ReadCount.Color = met ? MetInk : QuietInk;
+        ReadCount.Color = met ? MetInk : QuietNote;
         ReadCount.Text = !met ? "not yet" : progress!.Read > 0 ? string.Format(CultureInfo.InvariantCulture, "read {0}×", progress.Read) : "not read";
         ShowTrace(CapitalCase, CapitalStars, met ? progress!.Capital : null);
         ShowTrace(SmallCase, SmallStars, met ? progress!.Small : null);
