@@ -1,3 +1,4 @@
+using Abecedary.Foundation;
 using Abecedary.Platform;
 using Abecedary.Shell.Adverts;
 using Abecedary.Shell.Home;
@@ -25,6 +26,7 @@ public static class GameScenes
             Fallback = (world, name) => PlaceholderScene.Build(world, modes.FirstOrDefault(m => m.Scene == name)?.Caption ?? "New game",
                 world.Scenes.Contains(name) ? "Let's play another game!" : "Coming soon!"),
         };
+        catalog.Entering = name => Progress.SceneEntered(play: modes.Any(m => m.Scene == name));
         catalog.Add(SplashScene.Name, SplashScene.Build);
         catalog.Add(ModeScene.Name, world => ModeScene.Build(world, modes));
         catalog.Add(ShowcaseScene.Name, ShowcaseScene.Build);

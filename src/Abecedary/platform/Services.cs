@@ -13,15 +13,26 @@ public static class Services
     public static string DataFolder { get; private set; } = Path.GetTempPath();
     public static ILog Log { get; private set; } = new ConsoleLog();
 
+    /// <summary>The progress tables beside the preferences; a store in memory has none.</summary>
+    public static IProgressStore ProgressStore { get; private set; } = new NoProgressStore();
+
     /// <summary>Asks the running world to load a scene by name; the host that made the world installs it.</summary>
     public static Action<string> LoadScene { get; private set; } = NoLoader;
 
     /// <summary>Raised after a new set of services is installed.</summary>
     public static event Action? Reset;
 
-    public static void Install(IPreferences preferences, IRandomSource random, ILocalClock clock, string dataFolder, ILog log)
+    /// <summary>Raised once as the game closes, before the store does: the last words of whatever keeps a tally.</summary>
+    public static event Action? Stopping;
+
+    public static void Stop() => Stopping?.Invoke();
+
+    /// <param name="progress">The progress tables; by default the preferences' own, when they have them.</param>
+    public static void Install(IPreferences preferences, IRandomSource random, ILocalClock clock, string dataFolder, ILog log,
+        IProgressStore? progress = null)
     {
         Preferences = Storage.GuardedPreferences.Over(preferences, log);
+        ProgressStore = progress ?? (preferences as IHasProgressStore)?.Progress ?? new NoProgressStore();
         Random = random;
         LocalClock = clock;
         DataFolder = dataFolder;

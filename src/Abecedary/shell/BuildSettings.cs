@@ -48,7 +48,12 @@ public sealed class BuildSettings : BaseModel
         var path = Path.Combine(Services.DataFolder, ResourceName);
         try
         {
-            foreach (var (key, value) in Util.DeSerializeJsonDocFromFile(path, null) ?? [])
+            var overrides = Util.DeSerializeJsonDocFromFile(path, null);
+            if (overrides == null && File.Exists(path))
+            {
+                Services.Log.Error($"{path} is empty, using the game's own settings");
+            }
+            foreach (var (key, value) in overrides ?? [])
             {
                 settings[key] = value;
             }

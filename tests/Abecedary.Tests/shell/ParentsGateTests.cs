@@ -28,12 +28,7 @@ public sealed class ParentsGateTests : IDisposable
     private string Task => _host.Text("lbl_GateTask");
 
     /// <summary>A key that is not the next number asked for.</summary>
-    private string WrongKey()
-    {
-        var asked = Task.Split([' ', ',', '.'], StringSplitOptions.RemoveEmptyEntries);
-        var first = Array.IndexOf(["one", "two", "three", "four", "five", "six", "seven", "eight", "nine"], asked[3]) + 1;
-        return "GateKey_" + (first % 9 + 1);
-    }
+    private string WrongKey() => "GateKey_" + (_host.ParentsGateNumbers()[0] % 9 + 1);
 
     [Theory]
     [InlineData("m_MoreButton")]
@@ -111,5 +106,14 @@ public sealed class ParentsGateTests : IDisposable
             _links.Opened.Clear();
         }
         Assert.InRange(passed, 0, 3);
+    }
+
+    [Fact]
+    public void A_grown_up_at_the_keyboard_may_type_the_numbers()
+    {
+        _host.Tap("m_ParentSectionButton");
+        _host.Type(string.Concat(_host.ParentsGateNumbers()));
+        Assert.False(_host.Shows("ParentsGate"));
+        Assert.True(_host.Shows("m_ParentSectionContainer"));
     }
 }

@@ -32,16 +32,17 @@ internal static class ShellTesting
 
     private static readonly string[] NumberWords = ["one", "two", "three", "four", "five", "six", "seven", "eight", "nine"];
 
-    /// <summary>Gets through the parents' gate as a grown-up does: reads the numbers written out and taps them in order.</summary>
+    /// <summary>The numbers the parents' gate asks for, read from its words as a grown-up reads them.</summary>
+    public static int[] ParentsGateNumbers(this HeadlessHost host) =>
+        [.. host.Text("lbl_GateTask").Split([' ', ',', '.'], StringSplitOptions.RemoveEmptyEntries)
+            .Select(w => Array.IndexOf(NumberWords, w) + 1).Where(n => n > 0)];
+
+    /// <summary>Gets through the parents' gate as a grown-up does: taps the numbers it asks for, in order.</summary>
     public static void PassParentsGate(this HeadlessHost host)
     {
-        foreach (var word in host.Text("lbl_GateTask").Split([' ', ',', '.'], StringSplitOptions.RemoveEmptyEntries))
+        foreach (var n in host.ParentsGateNumbers())
         {
-            var n = Array.IndexOf(NumberWords, word) + 1;
-            if (n > 0)
-            {
-                host.Tap("GateKey_" + n);
-            }
+            host.Tap("GateKey_" + n);
         }
     }
 

@@ -35,8 +35,8 @@ public static partial class Util
     }
 
     /// <summary>
-    /// A file of that name in the data folder takes the place of the resource. A file that is not a
-    /// JSON object, or cannot be read, is left alone and the resource is used (with a log line).
+    /// A file of that name in the data folder takes the place of the resource. A file that is empty,
+    /// not a JSON object, or cannot be read, is left alone and the resource is used (with a log line).
     /// </summary>
     public static Document? DeSerializeJsonDocFromCacheOrResource(string resourceName)
     {
@@ -49,6 +49,7 @@ public static partial class Util
                 {
                     return document;
                 }
+                Services.Log.Error($"{path} is empty, using the game's own \"{resourceName}\"");
             }
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
             {

@@ -196,8 +196,8 @@ public sealed class DrawLineBetweenTwoPoint : MessageHandler
         }
     }
 
-    /// <summary>A card not yet joined nor chosen: its own trigger announces it under the finger this frame.</summary>
-    private static bool IsFreeCard(GameObject? go) => go?.GetComponent<MyMatchTriggerScript>() is { isPointTouch: false };
+    /// <summary>A card its own trigger announces under the finger this frame (neither joined, chosen nor still growing in).</summary>
+    private static bool IsFreeCard(GameObject? go) => go?.GetComponent<MyMatchTriggerScript>() is { CanAnnounce: true };
 
     /// <summary>Out of the drawing area: beyond 0.6 of the panel's width or height from its centre.</summary>
     public bool IsOutOfBound(Vector2 canvasPoint)
@@ -221,6 +221,7 @@ public sealed class DrawLineBetweenTwoPoint : MessageHandler
             return;
         }
         PlaySound("Sounds/onec/a_z/" + strAns.ToLowerInvariant());
+        Progress.LetterJoined(strAns);
         foreach (var card in listMatchObject)
         {
             ParticalEffect(card);

@@ -15,14 +15,15 @@ public sealed class MyMatchTriggerScript : MessageHandler
     /// <summary>Announced and not re-armed since.</summary>
     public bool isPointTouch { get; private set; }
 
+    /// <summary>
+    /// Not announced since it was armed, and grown in at least half way: a card hardly seen yet takes
+    /// no touch (at scale 0 its empty box still holds its centre).
+    /// </summary>
+    public bool CanAnnounce => !isPointTouch && GameObject.LocalScale.X >= 0.5f;
+
     protected internal override void Update()
     {
-        if (isPointTouch || Settings.get().isPauseScreenOpen || !(Input.PointerDown || Input.PointerUp))
-        {
-            return;
-        }
-        // A card not half grown in is hardly seen yet (at scale 0 its empty box still holds its centre).
-        if (GameObject.LocalScale.X < 0.5f)
+        if (!CanAnnounce || Settings.get().isPauseScreenOpen || !(Input.PointerDown || Input.PointerUp))
         {
             return;
         }

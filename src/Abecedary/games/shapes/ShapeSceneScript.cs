@@ -237,6 +237,7 @@ public sealed partial class ShapeSceneScript : SceneController
     private void ExitButtonOnTap()
     {
         m_Exit_Panel_p3?.SetActive(true);
+        Progress.ShapeRoundPlayed(iCurrentQusCount, fMaxStarValues);
         QuestionStars.FillFrom(arrDoneStarts, fMaxStarValues);
         for (var i = 0; i < arrDoneStarts.Length; i++)
         {

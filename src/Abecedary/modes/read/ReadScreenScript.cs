@@ -311,6 +311,7 @@ public sealed class ReadScreenScript : SceneController
 
     public void VisiableButton()
     {
+        Progress.LetterRead(currentReadAlphabet?.Name ?? "");
         isTouchEnable = true;
         m_ReplayButton.SetActive(true);
         if (!m_ExitScreen.ActiveSelf)

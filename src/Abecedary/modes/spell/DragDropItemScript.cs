@@ -54,8 +54,6 @@ public sealed class DragDropItemScript : Behaviour, IPointerHandler
     /// <summary>A carried tile was let go at this canvas point.</summary>
     public event Action<GameObject, Vector2>? Dropped;
 
-    public bool IsDragged => _dragging;
-
     protected internal override void Awake()
     {
         m_spr_Image = GameObject.GetComponent<Sprite>()!;

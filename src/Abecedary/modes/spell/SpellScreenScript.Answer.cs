@@ -88,13 +88,14 @@ public sealed partial class SpellScreenScript
         if (string.Equals(answer, CurrentSpell, StringComparison.OrdinalIgnoreCase))
         {
             Util.Log("Correct Spell.....");
+            Progress.WordSpelled(CurrentSpell ?? "", rightFirstTime: !_missedThisWord);
             isTouchEnable = false;
-            m_BackButton.SetActive(false);
             _word.Start(CorrectAnswerAnim(0.5f));
         }
         else
         {
             Util.Log("In-Correct Spell.....");
+            _missedThisWord = true;
             _word.Start(ReSetTiles(0.5f));
         }
     }

@@ -82,6 +82,7 @@ public sealed partial class SpellScreenScript : SceneController
     private Scope _word = null!;
     private Scope _screen = null!;
     private bool _leaving;
+    private bool _missedThisWord;
 
     private GameObject Holder => m_spr_AlphabetImage.GameObject.Parent!;
 
@@ -109,7 +110,6 @@ public sealed partial class SpellScreenScript : SceneController
         Buttons.OnTap(m_spr_AlphabetImage.GameObject, _ => AlphabetImageTap());
         FindMusicManager();
         isTouchEnable = false;
-        m_BackButton.SetActive(false);
         m_spr_AlphabetImage.Alpha = 0;
         m_AnswerContainer_Widget.GameObject.SetActive(false);
         m_QuestionsContainer_Widget.GameObject.SetActive(false);
@@ -188,6 +188,7 @@ public sealed partial class SpellScreenScript : SceneController
     /// <summary>Ends whatever the last word still had running and presents the word at <see cref="iIndex"/>.</summary>
     private void StartWord()
     {
+        _missedThisWord = false;
         ExtendOrderTo(iMaxQusPlayInSession);
         _word.Restart().Start(ReDrawAlphabet(0));
     }
@@ -196,7 +197,6 @@ public sealed partial class SpellScreenScript : SceneController
     public IEnumerator ReDrawAlphabet(float delay)
     {
         yield return Wait.Seconds(delay);
-        m_BackButton.SetActive(false);
         m_AnswerContainer_Widget.GameObject.SetActive(false);
         m_QuestionsContainer_Widget.GameObject.SetActive(false);
         m_spr_AlphabetImage.Alpha = 0;
@@ -239,7 +239,6 @@ public sealed partial class SpellScreenScript : SceneController
         isFirstQus = false;
         isCheckingAnswer = false;
         isTouchEnable = true;
-        m_BackButton.SetActive(true);
     }
 
     /// <summary>Tiles as large as a small finger wants; only a pool of more than ten has to shrink them to fit one row.</summary>

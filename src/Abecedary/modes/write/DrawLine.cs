@@ -42,6 +42,10 @@ public sealed class DrawLine : Behaviour
     private readonly List<GameObject> _strokes = [];
     private List<Vector2> pointsList = [];
     private CrayonStroke? line;
+    private StrokeLayer? _board;
+
+    /// <summary>Where finished strokes are painted from, under the stroke still being drawn.</summary>
+    public StrokeLayer? Board => _board;
 
     protected internal override void Start()
     {
@@ -61,6 +65,7 @@ public sealed class DrawLine : Behaviour
         }
         m_EraserButton?.SetActive(false);
         m_ReplayButton?.SetActive(false);
+        _board = (m_Parent ?? GameObject).AddComponent<StrokeLayer>(l => { l.Layer = DrawLayer.Foreground; l.Order = 10; });
         InitDrawLine();
     }
 
@@ -125,12 +130,13 @@ public sealed class DrawLine : Behaviour
         }
         if (Input.PointerDown && !IsOutOfBound(Input.PointerPosition))
         {
+            FinishStroke();
             isMousePressed = true;
             CreatAndInitLineRenderer();
         }
         else if (Input.PointerUp)
         {
-            isMousePressed = false;
+            FinishStroke();
         }
         if (!isMousePressed || line == null)
         {
@@ -138,7 +144,7 @@ public sealed class DrawLine : Behaviour
         }
         if (IsOutOfBound(Input.PointerPosition))
         {
-            isMousePressed = false;
+            FinishStroke();
             return;
         }
         var p = line.GameObject.ToLocal(Input.PointerPosition);
@@ -148,6 +154,16 @@ public sealed class DrawLine : Behaviour
         }
         pointsList.Add(p);
         line.AddRawPoint(p);
+    }
+
+    /// <summary>The finger is up or left the area: the stroke goes onto the board.</summary>
+    private void FinishStroke()
+    {
+        isMousePressed = false;
+        if (line != null && _board != null)
+        {
+            line.Finish(_board);
+        }
     }
 
     /// <summary>Starts a new stroke object under <see cref="m_Parent"/> in the chosen colour.</summary>
@@ -192,6 +208,7 @@ public sealed class DrawLine : Behaviour
             Destroy(s);
         }
         _strokes.Clear();
+        _board?.Clear();
         line = null;
         isMousePressed = false;
     }

@@ -73,6 +73,17 @@ public sealed class PlayHandler : MessageHandler
         }
     }
 
+    /// <summary>The stars a letter has with this many of its points reached: at 40, 60 and 95 %.</summary>
+    public static int StarsFor(int collected, int max)
+    {
+        if (max <= 0)
+        {
+            return 0;
+        }
+        var share = collected * 100 / max;
+        return share >= 95 ? 3 : share >= 60 ? 2 : share >= 40 ? 1 : 0;
+    }
+
     private void CountPoint()
     {
         Settings.iCollectPointCountInAlph += 1;

@@ -75,6 +75,8 @@ public sealed class WriteSceenScript : SceneController
     private readonly Scope _letter;
     private Routine? _advance;
     private Routine? _presentation;
+    private double _tracingSince;
+    private bool _traceReported = true;
 
     public WriteSceenScript()
     {
@@ -120,6 +122,7 @@ public sealed class WriteSceenScript : SceneController
         if (Settings.isGotThreeStars)
         {
             Settings.isGotThreeStars = false;
+            ReportTrace();
             _DrawLine?.m_EraserButton?.SetActive(false);
             _DrawLine?.m_ReplayButton?.SetActive(false);
             _letter.Start(CallShowActionScreen(0.5f));
@@ -168,6 +171,7 @@ public sealed class WriteSceenScript : SceneController
     /// <summary>What the letter before leaves behind goes before another is chosen: its timed work, its strokes, its praise.</summary>
     private void EndLetter()
     {
+        ReportTrace();
         _letter.End();
         _DrawLine?.Erase();
         isRadyToShowActionScreen = false;
@@ -255,6 +259,18 @@ public sealed class WriteSceenScript : SceneController
         yield return Wait.Seconds(0.5);
 
         isTouchEnable = true;
+        (_tracingSince, _traceReported) = (World.Time.Time, false);
+    }
+
+    /// <summary>Reports the letter's trace once, with the stars it has, when it gets three or is left with some.</summary>
+    private void ReportTrace()
+    {
+        var stars = PlayHandler.StarsFor(Settings.iCollectPointCountInAlph, Settings.iMaxPointInAlph);
+        if (!_traceReported && stars > 0 && currentWriteAlphabet?.Name is { } name)
+        {
+            _traceReported = true;
+            Progress.LetterTraced(name, Settings.isCapLockOn, stars, World.Time.Time - _tracingSince);
+        }
     }
 
     private IEnumerator CallShowActionScreen(float delay)
@@ -322,6 +338,7 @@ public sealed class WriteSceenScript : SceneController
     public void ExitButtonOnTap()
     {
         PlaySoundClipFromResource("Sounds/onec/ButtonTap");
+        ReportTrace();
         StartRoutine(LeaveTo(0.1f, "ModeScene"));
     }
 

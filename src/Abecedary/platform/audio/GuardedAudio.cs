@@ -2,12 +2,14 @@ namespace Abecedary.Platform;
 
 /// <summary>
 /// Sits between the game and the sound backend so that sound can never stop the game: a clip that
-/// fails to decode or play is logged once and not tried again; the code that asked goes on.
+/// fails to decode or play, or is not there at all, is logged once and not tried again; the code that
+/// asked goes on.
 /// </summary>
 public sealed class GuardedAudio : IAudio
 {
     private readonly IAudio _inner;
     private readonly HashSet<string> _failed = new(StringComparer.OrdinalIgnoreCase);
+    private readonly HashSet<string> _missing = new(StringComparer.OrdinalIgnoreCase);
 
     private GuardedAudio(IAudio inner) => _inner = inner;
 
@@ -16,7 +18,15 @@ public sealed class GuardedAudio : IAudio
     /// <summary>The backend behind the guard (a test's recording double, the sound card).</summary>
     public IAudio Inner => _inner;
 
-    public bool PlayOneShot(string path) => Try(path, () => _inner.PlayOneShot(path));
+    public bool PlayOneShot(string path)
+    {
+        if (!string.IsNullOrEmpty(path) && !_missing.Contains(path) && !_inner.HasClip(path))
+        {
+            _missing.Add(path);
+            Services.Log.Error($"there is no clip \"{path}\" among the game's sounds; staying silent for it");
+        }
+        return Try(path, () => _inner.PlayOneShot(path));
+    }
 
     public bool PlayClip(WavClip clip) => Try("downloaded " + clip.Name, () => _inner.PlayClip(clip));
 

@@ -8,6 +8,9 @@ public sealed class SceneCatalog
     /// <summary>Builds a scene asked for by a name the catalog does not hold.</summary>
     public Func<World, string, GameObject>? Fallback { get; set; }
 
+    /// <summary>Told the name of each scene as it is about to be built.</summary>
+    public Action<string>? Entering { get; set; }
+
     public SceneCatalog Add(string name, Func<World, GameObject> build)
     {
         _scenes[name] = build;
@@ -24,6 +27,7 @@ public sealed class SceneCatalog
     /// </summary>
     internal GameObject? Build(World world, string name)
     {
+        Entering?.Invoke(name);
         if (!_scenes.TryGetValue(name, out var build))
         {
             return BuildFallback(world, name);

@@ -43,6 +43,7 @@ public sealed class DesktopHost : Game
     private long _lastChange = -1;
     private NVec2 _lastMouse;
     private WindowMemory.State _windowed;
+    private long _framesDrawn;
 
     public DesktopHost(SceneCatalog scenes, HostOptions options, Action<World> onStart)
     {
@@ -255,6 +256,7 @@ public sealed class DesktopHost : Game
         var bounds = Window.ClientBounds;
         _renderer.Present(world, bounds.Width, bounds.Height);
         _drawnChange = world.ChangeCount;
+        _framesDrawn++;
         if (FirstFrameAt == null)
         {
             FirstFrameAt = DateTime.Now - Process.GetCurrentProcess().StartTime;
@@ -271,6 +273,16 @@ public sealed class DesktopHost : Game
 
     protected override void UnloadContent()
     {
+        var seconds = _sinceStart.Elapsed.TotalSeconds;
+        Platform.Services.Log.Info($"drew {_framesDrawn} frames in {seconds:0.0} s ({_framesDrawn / Math.Max(seconds, 0.001):0.0} per second)");
+        try
+        {
+            Platform.Services.Stop();
+        }
+        catch (Exception e)
+        {
+            Platform.Services.Log.Error("closing: " + e.Message);
+        }
         try
         {
             new WindowMemory(Platform.Services.Preferences).Save(_windowed with { Fullscreen = _graphics.IsFullScreen });

@@ -21,6 +21,7 @@ internal sealed class Painter : IDisposable
     private readonly FontCache _fonts;
     private readonly RasterizerState _scissor = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private readonly GraphicsDevice _device;
+    private readonly Dictionary<StrokeLayer, StrokeCache> _strokeCaches = new(ReferenceEqualityComparer.Instance);
     private Matrix _view = Matrix.Identity;
     private (NVec2 Min, NVec2 Max)? _cull;
 
@@ -67,7 +68,7 @@ internal sealed class Painter : IDisposable
                 clip = item.Clip;
                 Begin(clip);
             }
-            Draw(item.Drawable, item.Alpha);
+            Draw(item);
         }
         _batch.End();
         _view = Matrix.Identity;
@@ -107,29 +108,35 @@ internal sealed class Painter : IDisposable
 
     private static XVec2 ToX(NVec2 v) => new(v.X, v.Y);
 
-    private void Draw(Behaviour drawable, float alpha)
+    private void Draw(DrawItem item)
     {
-        switch (drawable)
+        switch (item.Drawable)
         {
             case Sprite s:
-                DrawSprite(s, alpha);
+                DrawSprite(s, Tint(item.Colour));
                 break;
             case Label l:
-                DrawLabel(l, alpha);
+                DrawLabel(l, item);
                 break;
             case TextureWidget t:
                 if (_textures.Picture(t.ShownFile) is { } tex)
                 {
-                    DrawQuad(tex, new XRect(0, 0, tex.Width, tex.Height), RectOf(t), t.GameObject.WorldMatrix, Tint(t.Color, alpha));
+                    DrawQuad(tex, new XRect(0, 0, tex.Width, tex.Height), RectOf(t), t.GameObject.WorldMatrix, Tint(item.Colour));
                 }
                 break;
             case LineRenderer line:
                 DrawLine(line);
                 break;
+            case StrokeLayer layer:
+                if (_strokeCaches.TryGetValue(layer, out var cache))
+                {
+                    _batch.Draw(cache.Picture, XVec2.Zero, Tint(item.Colour));
+                }
+                break;
             case Magnifier lens:
                 if (LensOf(lens) is { } picture)
                 {
-                    DrawQuad(picture, new XRect(0, 0, picture.Width, picture.Height), RectOf(lens), lens.GameObject.WorldMatrix, Tint(lens.Color, alpha));
+                    DrawQuad(picture, new XRect(0, 0, picture.Width, picture.Height), RectOf(lens), lens.GameObject.WorldMatrix, Tint(item.Colour));
                 }
                 break;
             case ParticleEffect fx:
@@ -144,14 +151,13 @@ internal sealed class Painter : IDisposable
         return (min, min + w.Size);
     }
 
-    private void DrawSprite(Sprite s, float alpha)
+    private void DrawSprite(Sprite s, XColor color)
     {
         var info = SpriteAtlas.Shared.Find(s.SpriteName);
         if (info == null || _textures.Sprite(s.SpriteName) is not { } tex)
         {
             return;
         }
-        var color = Tint(s.Color, alpha);
         var m = s.GameObject.WorldMatrix;
         var (min, max) = RectOf(s);
         switch (s.Kind)
@@ -246,7 +252,7 @@ internal sealed class Painter : IDisposable
             new XVec2(src.Width / 2f, src.Height / 2f), new XVec2(size.X / src.Width, size.Y / src.Height), effects, 0);
     }
 
-    private void DrawLabel(Label l, float alpha)
+    private void DrawLabel(Label l, DrawItem item)
     {
         if (l.Text.Length == 0)
         {
@@ -289,7 +295,7 @@ internal sealed class Painter : IDisposable
         var pos = new XVec2(origin.X, origin.Y);
         if (l.OutlineWidth > 0)
         {
-            var oc = Tint(l.OutlineColor, alpha * l.Color.A);
+            var oc = Tint(l.OutlineColor, item.Alpha);
             var o = l.OutlineWidth * textScale.X;
             // A thick outline from eight copies shows steps at sharp corners; sixteen close them.
             var copies = o > 3 ? 16 : 8;
@@ -299,19 +305,76 @@ internal sealed class Painter : IDisposable
                 font.DrawText(_batch, l.Text, pos + new XVec2(MathF.Cos(a) * o, MathF.Sin(a) * o), oc, -rotation, XVec2.Zero, textScale);
             }
         }
-        font.DrawText(_batch, l.Text, pos, Tint(l.Color, alpha), -rotation, XVec2.Zero, textScale);
+        font.DrawText(_batch, l.Text, pos, Tint(item.Colour), -rotation, XVec2.Zero, textScale);
     }
 
-    private void DrawLine(LineRenderer line)
+    /// <summary>
+    /// Brings the cached picture of every stroke layer in the list up to date, before the canvas is
+    /// bound: only strokes added since the last frame are drawn, unless the layer was cleared or moved.
+    /// Pictures of layers no longer shown are freed.
+    /// </summary>
+    public void BakeStrokes(IReadOnlyList<DrawItem> items)
     {
-        var points = line.Points;
+        var shown = new HashSet<StrokeLayer>(ReferenceEqualityComparer.Instance);
+        foreach (var item in items)
+        {
+            if (item.Drawable is StrokeLayer layer)
+            {
+                shown.Add(layer);
+                Bake(layer);
+            }
+        }
+        foreach (var gone in _strokeCaches.Keys.Where(l => !shown.Contains(l)).ToList())
+        {
+            _strokeCaches[gone].Picture.Dispose();
+            _strokeCaches.Remove(gone);
+        }
+    }
+
+    private void Bake(StrokeLayer layer)
+    {
+        if (!_strokeCaches.TryGetValue(layer, out var cache))
+        {
+            // Multisampled like the canvas, so a cached stroke has the edge it had while drawn.
+            cache = new StrokeCache(new RenderTarget2D(_device, Renderer.CanvasWidth, Renderer.CanvasHeight, false,
+                SurfaceFormat.Color, DepthFormat.None, 4, RenderTargetUsage.PreserveContents));
+            _strokeCaches[layer] = cache;
+        }
+        var m = layer.GameObject.WorldMatrix;
+        var redo = cache.Generation != layer.Generation || cache.Matrix != m || cache.Baked < 0;
+        if (!redo && cache.Baked == layer.Added)
+        {
+            return;
+        }
+        _device.SetRenderTarget(cache.Picture);
+        if (redo)
+        {
+            _device.Clear(XColor.Transparent);
+        }
+        var first = redo ? 0 : Math.Max(0, cache.Baked - layer.Dropped);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, RasterizerState.CullNone);
+        var strokes = layer.Strokes;
+        for (var i = first; i < strokes.Count; i++)
+        {
+            DrawPolyline(strokes[i].Points, m, strokes[i].Width, strokes[i].Color);
+        }
+        _batch.End();
+        _device.SetRenderTarget(null);
+        cache.Baked = layer.Added;
+        cache.Generation = layer.Generation;
+        cache.Matrix = m;
+    }
+
+    private void DrawLine(LineRenderer line) => DrawPolyline(line.Points, line.GameObject.WorldMatrix, line.Width, line.Color);
+
+    private void DrawPolyline(IReadOnlyList<NVec2> points, System.Numerics.Matrix3x2 m, float lineWidth, Rgba lineColor)
+    {
         if (points.Count == 0)
         {
             return;
         }
-        var m = line.GameObject.WorldMatrix;
-        var width = line.Width * MathF.Abs(Decompose(m).Scale.X);
-        var color = Tint(line.Color, 1);
+        var width = lineWidth * MathF.Abs(Decompose(m).Scale.X);
+        var color = Tint(lineColor, 1);
         var previous = ToPixel(NVec2.Transform(points[0], m));
         (NVec2 Min, NVec2 Max)? cull = _cull is { } c ? (c.Min - new NVec2(width), c.Max + new NVec2(width)) : null;
         if (cull == null || Inside(previous, cull.Value))
@@ -392,6 +455,17 @@ internal sealed class Painter : IDisposable
 
     private static XColor Tint(Rgba c, float alpha) => new XColor(c.R, c.G, c.B) * Math.Clamp(c.A * alpha, 0, 1);
 
+    private static XColor Tint(Rgba c) => Tint(c, 1);
+
+    /// <summary>A stroke layer's picture: how many of its strokes it holds, of which clear, seen where.</summary>
+    private sealed class StrokeCache(RenderTarget2D picture)
+    {
+        public RenderTarget2D Picture { get; } = picture;
+        public int Baked { get; set; } = -1;
+        public int Generation { get; set; }
+        public System.Numerics.Matrix3x2 Matrix { get; set; }
+    }
+
     private static Texture2D MakeDisc(GraphicsDevice device, int size)
     {
         var data = new XColor[size * size];
@@ -415,5 +489,9 @@ internal sealed class Painter : IDisposable
         _disc.Dispose();
         _scissor.Dispose();
         _keepInsideDisc.Dispose();
+        foreach (var cache in _strokeCaches.Values)
+        {
+            cache.Picture.Dispose();
+        }
     }
 }

@@ -36,6 +36,7 @@ internal sealed class Renderer : IScreenPicture, IDisposable
     {
         _textures.BeginFrame();
         var items = DrawList.Build(world);
+        _painter.BakeStrokes(items);
         _lenses.Paint(items, world.Background);
         _device.SetRenderTarget(Canvas);
         _device.Clear(ToColor(world.Background));

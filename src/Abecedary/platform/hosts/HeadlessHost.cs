@@ -19,15 +19,18 @@ public sealed class HeadlessHost : IDisposable
 
     /// <param name="soundCard">Stands in for the sound backend over the recording audio (a test's faulty device).</param>
     /// <param name="store">Stands in for the store over the real one (a test's failing disk).</param>
+    /// <param name="progress">Stands in for the progress tables over the real ones.</param>
     public HeadlessHost(SceneCatalog scenes, string? dataFolder = null, int seed = 1, DateTime? now = null,
-        Func<IAudio, IAudio>? soundCard = null, Func<IPreferences, IPreferences>? store = null)
+        Func<IAudio, IAudio>? soundCard = null, Func<IPreferences, IPreferences>? store = null,
+        Func<IProgressStore, IProgressStore>? progress = null)
     {
         _ownsDataFolder = dataFolder == null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("abecedary-test-").FullName;
         Log = new RecordingLog();
         Clock = new FixedLocalClock(now ?? new DateTime(2026, 12, 23, 10, 0, 0));
-        IPreferences preferences = new SqlitePreferences(DataFolder, Log);
-        Services.Install(store?.Invoke(preferences) ?? preferences, new SeededRandom(seed), Clock, DataFolder, Log);
+        var sqlite = new SqlitePreferences(DataFolder, Log);
+        Services.Install(store?.Invoke(sqlite) ?? sqlite, new SeededRandom(seed), Clock, DataFolder, Log,
+            progress?.Invoke(sqlite.Progress) ?? sqlite.Progress);
         Audio = new RecordingAudio(() => World!.Time.Time);
         World = new World(scenes, soundCard?.Invoke(Audio) ?? Audio) { OnError = _errors.Add, Screen = Screen };
         Services.UseSceneLoader(World.LoadScene);

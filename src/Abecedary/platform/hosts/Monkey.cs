@@ -131,7 +131,7 @@ public sealed class Monkey
             var seconds = Math.Round(_random.NextDouble() * _random.NextDouble() * 9 + 0.003, 3);
             Do($"clock jump {seconds} s", () => _host.Jump(seconds));
         }
-        else if (roll < 0.95)
+        else if (roll < 0.95 && _hubButtons.Count > 0)
         {
             var button = _hubButtons[_random.Next(_hubButtons.Count)];
             Do($"hub → {button}", () =>

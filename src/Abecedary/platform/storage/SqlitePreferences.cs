@@ -11,7 +11,7 @@ namespace Abecedary.Platform.Storage;
 /// read-only folder, or held locked by another running copy, is opened for reading only: writes are
 /// refused at once (the guard above keeps them in memory), so nobody waits on the other copy.
 /// </summary>
-public sealed class SqlitePreferences : IPreferences, IDisposable
+public sealed class SqlitePreferences : IPreferences, IHasProgressStore, IDisposable
 {
     public const string FileName = "preferences.db";
 
@@ -40,6 +40,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
     private int _batchDepth;
     private string? _readOnly;
+    private SqliteProgress? _progress;
 
     public string Path { get; }
 
@@ -54,6 +55,10 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     {
         Path = System.IO.Path.Combine(dataFolder, FileName);
         (_connection, _readOnly) = OpenOrRecover(dataFolder, Path, log);
+        if (_readOnly == null)
+        {
+            ProgressSchema.Migrate(_connection, log);
+        }
         _read = Prepare("SELECT value FROM preferences WHERE key = $key AND type = $type", "$key", "$type");
         _write = Prepare(
             "INSERT INTO preferences (key, type, value) VALUES ($key, $type, $value) " +
@@ -90,6 +95,9 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     }
 
     public void DeleteAll() => Change(_deleteAll);
+
+    /// <summary>The progress tables of the same file, on the same connection and write path.</summary>
+    public IProgressStore Progress => _progress ??= new SqliteProgress(_connection, Change, Batch);
 
     public void Batch(Action writes)
     {

@@ -56,6 +56,7 @@ public static class SplashScene
             c.m_ParentSectionButton = parents;
             c.m_ParentSectionContainer = section.GetComponent<ParentSectionManagerScript>()!.m_ParentSectionContainer;
             c.m_DetailScreen = section.GetComponent<ParentSectionManagerScript>()!.m_DetailScreen;
+            c.m_ProgressScreen = section.GetComponent<ParentSectionManagerScript>()!.m_ProgressScreen;
             c._ParentSectionScript = section.GetComponent<ParentSectionManagerScript>();
         });
         return root;

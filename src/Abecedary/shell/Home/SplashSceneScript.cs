@@ -33,6 +33,7 @@ public sealed class SplashSceneScript : SceneController
     public GameObject? m_ParentSectionButton { get; set; }
     public GameObject? m_ParentSectionContainer { get; set; }
     public GameObject? m_DetailScreen { get; set; }
+    public GameObject? m_ProgressScreen { get; set; }
     public ParentSectionManagerScript? _ParentSectionScript { get; set; }
 
     public bool isSoundTapEnable { get; private set; } = true;
@@ -68,7 +69,7 @@ public sealed class SplashSceneScript : SceneController
 
     protected internal override void Update()
     {
-        if (Input.BackPressed && !Visible(m_ParentSectionContainer) && !Visible(m_DetailScreen) && !ModalOverlay.Covers(World))
+        if (Input.BackPressed && !Visible(m_ParentSectionContainer) && !Visible(m_DetailScreen) && !Visible(m_ProgressScreen) && !ModalOverlay.Covers(World))
         {
             AlertDialogs.ShowAlert(World, "Quit", "Do you want to quit the game?", "Yes", "No", caption =>
             {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Abecedary.Platform;
+using Abecedary.Shell.ParentSection.ProgressPage;
 using Abecedary.Shell.Ui;
 
 namespace Abecedary.Shell.ParentSection;
@@ -20,11 +21,13 @@ public static class ParentSectionLayout
     public static GameObject Build(GameObject home)
     {
         var section = home.AddChild("ParentSection");
-        var menu = Menu(section, out var readButton, out var writeButton, out var spellButton, out var backToHome, out var version);
+        var menu = Menu(section, out var readButton, out var writeButton, out var spellButton, out var progressButton, out var backToHome, out var version);
         var detail = Detail(section, out var detailScript, out var backToMenu);
+        var progress = ProgressPageLayout.Build(section, out var backFromProgress);
         Buttons.OnLayer(section, DrawLayer.Foreground, Depth);
         menu.SetActive(false);
         detail.SetActive(false);
+        progress.SetActive(false);
         section.AddComponent<ParentSectionManagerScript>(m =>
         {
             m.m_ParentSectionContainer = menu;
@@ -36,6 +39,9 @@ public static class ParentSectionLayout
             m.m_ReadButton = readButton;
             m.m_WriteButton = writeButton;
             m.m_SpellButton = spellButton;
+            m.m_ProgressButton = progressButton;
+            m.m_ProgressScreen = progress;
+            m.m_BackButtonFromProgress = backFromProgress;
         });
         return section;
     }
@@ -49,14 +55,16 @@ public static class ParentSectionLayout
         return screen;
     }
 
-    private static GameObject Menu(GameObject section, out GameObject read, out GameObject write, out GameObject spell, out GameObject back, out Label version)
+    private static GameObject Menu(GameObject section, out GameObject read, out GameObject write, out GameObject spell, out GameObject progress,
+        out GameObject back, out Label version)
     {
         var menu = Screen(section, "m_ParentSectionContainer");
         Buttons.Caption(menu, "lbl_Title", "Parents' corner", 0, 270, 800, 64, Buttons.Ink, 3, null, Fonts.Title);
         Buttons.Caption(menu, "lbl_Subtitle", "Choose the letters and words your child will see", 0, 200, 900, 30, Rgba.FromHex("#6A6290"), 3);
-        read = ModeButton(menu, "m_ReadButton", "Mode_Read", "READ", -300);
-        write = ModeButton(menu, "m_WriteButton", "Mode_WriteCapital", "WRITE", 0);
-        spell = ModeButton(menu, "m_SpellButton", "Mode_Spell", "SPELL", 300);
+        read = ModeButton(menu, "m_ReadButton", "Mode_Read", "READ", -420);
+        write = ModeButton(menu, "m_WriteButton", "Mode_WriteCapital", "WRITE", -140);
+        spell = ModeButton(menu, "m_SpellButton", "Mode_Spell", "SPELL", 140);
+        progress = ModeButton(menu, "m_ProgressButton", "Mode_Match", "PROGRESS", 420);
         back = Buttons.Image(menu, "m_BackButtonGoToMainMenu", "Btn_Back", -560, 290, 104);
         version = Buttons.Caption(menu, "m_lbl_VersionInfo", "", 540, -325, 200, 24, Rgba.FromHex("#8A84A8"), 3);
         return menu;
@@ -65,7 +73,7 @@ public static class ParentSectionLayout
     private static GameObject ModeButton(GameObject menu, string name, string sprite, string caption, float x)
     {
         var button = Buttons.Image(menu, name, sprite, x, -10, 220);
-        Buttons.Caption(button, "lbl_" + name, caption, 0, -148, 240, 44, Buttons.Ink, 3, null, Fonts.Title);
+        Buttons.Caption(button, "lbl_" + name, caption, 0, -148, 260, 44, Buttons.Ink, 3, null, Fonts.Title);
         return button;
     }
 

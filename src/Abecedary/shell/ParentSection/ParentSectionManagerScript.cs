@@ -16,6 +16,9 @@ public sealed class ParentSectionManagerScript : Behaviour
     public GameObject? m_ReadButton { get; set; }
     public GameObject? m_WriteButton { get; set; }
     public GameObject? m_SpellButton { get; set; }
+    public GameObject? m_ProgressButton { get; set; }
+    public GameObject? m_ProgressScreen { get; set; }
+    public GameObject? m_BackButtonFromProgress { get; set; }
     public string AppVersion { get; set; } = BuildSettings.Current.AppVersion;
     public string BuildVersion { get; set; } = BuildSettings.Current.BuildVersion;
 
@@ -26,6 +29,8 @@ public sealed class ParentSectionManagerScript : Behaviour
         Buttons.OnTap(m_ReadButton, ReadButtonOnTap);
         Buttons.OnTap(m_WriteButton, WriteButtonOnTap);
         Buttons.OnTap(m_SpellButton, SpellButtonOnTap);
+        Buttons.OnTap(m_ProgressButton, ProgressButtonOnTap);
+        Buttons.OnTap(m_BackButtonFromProgress, _ => GotoParentSection());
         if (m_lbl_VersionInfo != null)
         {
             m_lbl_VersionInfo.Text = string.Format(CultureInfo.InvariantCulture, "V{0}#{1}", AppVersion, BuildVersion);
@@ -38,7 +43,7 @@ public sealed class ParentSectionManagerScript : Behaviour
         {
             return;
         }
-        if (m_DetailScreen is { ActiveSelf: true })
+        if (m_DetailScreen is { ActiveSelf: true } || m_ProgressScreen is { ActiveSelf: true })
         {
             GotoParentSection();
         }
@@ -56,6 +61,13 @@ public sealed class ParentSectionManagerScript : Behaviour
 
     public void SpellButtonOnTap(GameObject _) => OpenDetail(2);
 
+    public void ProgressButtonOnTap(GameObject _)
+    {
+        Audio.PlayOneShot("Sounds/onec/ButtonTap");
+        m_ParentSectionContainer?.SetActive(false);
+        m_ProgressScreen?.SetActive(true);
+    }
+
     private void OpenDetail(int section)
     {
         Audio.PlayOneShot("Sounds/onec/ButtonTap");
@@ -69,6 +81,7 @@ public sealed class ParentSectionManagerScript : Behaviour
         Audio.PlayOneShot("Sounds/onec/ButtonTap");
         m_ParentSectionContainer?.SetActive(true);
         m_DetailScreen?.SetActive(false);
+        m_ProgressScreen?.SetActive(false);
     }
 
     public void GoTOMainMenu()

@@ -5,10 +5,10 @@ using Abecedary.Shell.Ui;
 namespace Abecedary.Shell.ParentsGate;
 
 /// <summary>
-/// The parents' gate: before a link opens or the parents' corner shows, a grown-up taps three numbers
-/// in the order they are written out in words. A child who cannot read yet gets through only by luck:
-/// a wrong number starts over with new numbers, and the third wrong answer closes the gate. The back
-/// button and the back key close it as well; only a passed gate goes on.
+/// The parents' gate: before a link opens or the parents' corner shows, a grown-up taps (or types)
+/// three numbers in the order they are written out in words. A child who cannot read yet gets
+/// through only by luck: a wrong number starts over with new numbers, and the third wrong answer
+/// closes the gate. The back button and the back key close it as well; only a passed gate goes on.
 /// </summary>
 public sealed class ParentsGateView : ModalOverlay
 {
@@ -56,6 +56,19 @@ public sealed class ParentsGateView : ModalOverlay
         if (Card != null)
         {
             World.Tweens.Scale(Card, Vector3.One, 0.18f, Ease.EaseOut).IgnoreTimeScale = true;
+        }
+    }
+
+    /// <summary>A grown-up at a keyboard may type the numbers instead of tapping them.</summary>
+    protected internal override void Update()
+    {
+        base.Update();
+        foreach (var c in Input.Typed)
+        {
+            if (c is >= '1' and <= '9' && !IsClosed)
+            {
+                KeyOnTap(c - '0');
+            }
         }
     }
 

@@ -194,7 +194,6 @@ public class MatchScreenTests
         for (var screen = 0; screen < 6; screen++)
         {
             shown.AddRange(Enumerable.Range(4, 4).Select(k => m.LetterOf(k).ToUpperInvariant()));
-            m.Host.Clock.Now = m.Host.Clock.Now.AddMilliseconds(37);
             for (var top = 0; top < 4; top++)
             {
                 m.JoinPair(top);

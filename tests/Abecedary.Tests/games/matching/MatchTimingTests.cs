@@ -144,8 +144,13 @@ public class MatchTimingTests
         m.Host.TapAt(m.At(0));
         Assert.True(m.Drawer.isDrawEnable);
         m.Host.TapAt(m.At(7));
-        Assert.True(m.Drawer.isDrawEnable, "a card still growing in must not end the choice");
+        Assert.False(m.Drawer.isDrawEnable);
+        // A line dropped on a card still growing in goes, as on empty space.
+        m.Host.Drag(m.At(0), m.At(6), 8);
+        Assert.Equal(0, m.LinesShown);
+        Assert.False(m.Drawer.isDrawEnable);
         m.WaitForCards();
+        m.Host.TapAt(m.At(0));
         m.Host.TapAt(m.At(m.PartnerOf(0)));
         Assert.Equal(1, m.LinesKept);
         m.Host.RunFor(0.3);

@@ -22,9 +22,10 @@ internal sealed class ReadStage : IDisposable
     public ReadScreenScript Screen => Host.Get(ReadScene.Name).GetComponent<ReadScreenScript>()!;
 
     /// <summary>Opens the screen (not yet presenting); <paramref name="prepare"/> runs first, as the parent section would.</summary>
-    public static ReadStage Open(int[]? letters = null, bool autoPlay = true, Action? prepare = null, Func<IAudio, IAudio>? soundCard = null)
+    public static ReadStage Open(int[]? letters = null, bool autoPlay = true, Action? prepare = null, Func<IAudio, IAudio>? soundCard = null,
+        Func<IProgressStore, IProgressStore>? progress = null)
     {
-        var host = new HeadlessHost(GameScenes.Catalog(), soundCard: soundCard);
+        var host = new HeadlessHost(GameScenes.Catalog(), soundCard: soundCard, progress: progress);
         if (letters != null)
         {
             for (var n = 1; n <= 26; n++)

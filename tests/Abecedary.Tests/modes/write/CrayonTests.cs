@@ -61,18 +61,35 @@ public class CrayonTests
     }
 
     [Fact]
-    public void A_stroke_is_drawn_as_a_smooth_curve_through_the_fingers_points()
+    public void A_stroke_is_drawn_as_a_smooth_curve_through_the_fingers_points_and_then_goes_onto_the_board()
     {
         using var w = WriteHost.Open(capital: true);
         var path = Enumerable.Range(0, 8).Select(i => Inside + new Vector2(i * 30, (i % 2) * 40)).ToList();
-        w.Host.Drag(path);
+        w.Host.Press(path[0]);
+        foreach (var p in path.Skip(1))
+        {
+            w.Host.MoveTo(p);
+        }
         var stroke = Assert.Single(w.Crayon.lineRendererList);
         var drawn = stroke.GetComponentsInChildren<LineRenderer>();
         Assert.Equal(2, drawn.Count);
-        var curve = drawn[1].Points;
+        var curve = drawn[1].Points.ToList();
         Assert.True(curve.Count > 3 * path.Count, $"{curve.Count} drawn points for {path.Count} finger points");
         var raw = stroke.GetComponent<CrayonStroke>()!.RawPoints;
         Assert.All(raw, p => Assert.Contains(curve, c => Vector2.Distance(c, p) < 0.01f));
         Assert.All(drawn, l => Assert.Equal(DrawLayer.Foreground, l.Layer));
+        Assert.Empty(w.Crayon.Board!.Strokes);
+
+        w.Host.Release();
+
+        Assert.All(drawn, l => Assert.Empty(l.Points));
+        var board = w.Crayon.Board.Strokes;
+        Assert.Equal([drawn[0].Width, drawn[1].Width], board.Select(b => b.Width));
+        Assert.Equal(drawn[1].Color, board[1].Color);
+        Assert.All(curve, c => Assert.True(Platform.StrokeLayerTests.DistanceToPolyline(c, board[1].Points) <= StrokeLayer.Tolerance + 1e-3f));
+        Assert.True(board[1].Points.Length <= curve.Count);
+
+        w.Crayon.Erase();
+        Assert.Empty(w.Crayon.Board.Strokes);
     }
 }

@@ -376,10 +376,15 @@ public sealed partial class CardSceneScript : CardGameController
         var total = bonus + iScore;
         SetText(lbl_TotalScoreValues, ScoreText.FourDigits(total));
         var settings = Settings.get();
-        if (settings.getBestScore(iRow * iCol) < total)
+        // The best score and the game's progress entry are one commit.
+        Services.Preferences.Batch(() =>
         {
-            settings.setBestScore(iRow * iCol, total);
-        }
+            if (settings.getBestScore(iRow * iCol) < total)
+            {
+                settings.setBestScore(iRow * iCol, total);
+            }
+            Progress.MemoryGamePlayed(iRow * iCol, iTimerCount, total);
+        });
         UpdateButtonBestScore();
     }
 

@@ -1,0 +1,47 @@
+#!/usr/bin/env bash
+# Per scene, the published (ReadyToRun) game in a real window under Xvfb: time to the first frame,
+# CPU-seconds over 10 s once it has settled, frames drawn per second over the run, and peak resident
+# memory; an empty MonoGame window of the same size is the floor, measured in the same run.
+# Usage: bench/measure-scenes.sh [SCENE ...]   (default: every scene of the game, muted)
+set -euo pipefail
+cd "$(dirname "$0")/.."
+out=$(mktemp -d)
+trap 'rm -rf "$out"' EXIT
+dotnet publish src/Abecedary -c Release -r linux-x64 --self-contained false -o "$out/game" -v q -nologo >/dev/null
+dotnet publish bench/EmptyWindow -c Release -r linux-x64 --self-contained false -o "$out/empty" -v q -nologo >/dev/null
+if [ $# -gt 0 ]; then
+  scenes=("$@")
+else
+  read -r -a scenes <<< "$("$out/game/abecedary" --help | sed -n 's/^scenes: //p' | tr -d ',')"
+fi
+ticks=$(getconf CLK_TCK)
+
+# measure NAME COMMAND...: prints one table row.
+measure() {
+  local name=$1; shift
+  local log="$out/$name.log" pidfile="$out/$name.pid"
+  xvfb-run -a -s "-screen 0 1280x720x24" sh -c 'echo $$ > "$0"; exec "$@"' "$pidfile" "$@" 2>"$log" &
+  local runner=$!
+  sleep 4
+  local pid; pid=$(cat "$pidfile")
+  local before after peak
+  before=$(awk '{print $14 + $15}' "/proc/$pid/stat")
+  sleep 10
+  after=$(awk '{print $14 + $15}' "/proc/$pid/stat")
+  peak=$(awk '/VmHWM/ {print $2}' "/proc/$pid/status")
+  wait "$runner" || true
+  local first fps
+  first=$(grep -o 'first frame drawn [0-9]*' "$log" | awk '{print $4}' || true)
+  fps=$(grep -o '([0-9.]* per second)' "$log" | tr -d '(' | awk '{print $1}' || true)
+  awk -v n="$name" -v f="${first:--}" -v b="$before" -v a="$after" -v t="$ticks" -v p="$peak" -v r="${fps:--}" \
+    'BEGIN { printf "| %s | %s | %.2f | %s | %.0f |\n", n, f, (a - b) / t, r, p / 1024 }'
+}
+
+echo "| scene | first frame, ms | CPU s per 10 s (after 4 s) | frames per second (whole run) | peak resident MB |"
+echo "|---|---|---|---|---|"
+measure "empty MonoGame window" "$out/empty/empty-window" 14.5
+for scene in "${scenes[@]}"; do
+  data=$(mktemp -d)
+  measure "$scene" "$out/game/abecedary" --scene "$scene" --mute --no-adverts --data-dir "$data" --quit-after 14.5
+  rm -rf "$data"
+done

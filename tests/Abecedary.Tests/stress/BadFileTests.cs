@@ -1,0 +1,99 @@
+using System.Text;
+using Abecedary.Platform;
+using Abecedary.Platform.Storage;
+using Abecedary.Tests.Shell;
+
+namespace Abecedary.Tests.Stress;
+
+/// <summary>
+/// Every file the game reads from its data folder, damaged in each way a disk, a download or a parent
+/// can damage it: the scene that reads it opens with a log line that names it, and a monkey that
+/// plays there for a while (using the item again and again) finds no fault.
+/// </summary>
+public sealed class BadFileTests
+{
+    private const int HugeBytes = 12 * 1024 * 1024;
+
+    public enum Damage { Malformed, WrongType, Empty, Huge, NamesWhatIsNotThere }
+
+    private static readonly Dictionary<string, string> Missing = new()
+    {
+        ["ReadAlphabets"] = """{"ReadAlphabets":[{"id":"RID_01","sq":1,"nm":"A","clipName":"nosuch","arrayWord":[{"id":"w","name":"nosuch","clipName":"nosuch"}]}]}""",
+        ["WriteAlphabets"] = """{"WriteAlphabets":[{"id":"WID_01","sq":1,"nm":"A","clipName":"nosuch"},{"id":"WID_02","sq":2,"nm":"Ж","clipName":"nosuch"}]}""",
+        ["SpellAlphabets"] = """{"SpellAlphabets":[{"id":"SID_01","charClipName":"nosuch","wordName":"cat","wordClipName":"nosuch","wordImageUrl":"","wordClipUrl":"","isLoadByUrl":false}]}""",
+        ["Categories"] = """{"Categories":[{"id":"CAT_01","sq":1,"nm":"Ghosts","ds":"","tn":"nosuch","cost":0,"qt":"1","url":"","type":"nosuch"}]}""",
+        ["BuildSettings"] = """{"downloadClipUrl":"file:Sounds/onec/nosuch.ogg"}""",
+    };
+
+    public static TheoryData<string, string, Damage> Cases()
+    {
+        var cases = new TheoryData<string, string, Damage>();
+        foreach (var (file, scene) in new[]
+        {
+            ("ReadAlphabets", "ReadScene"), ("WriteAlphabets", "WriteScene"), ("SpellAlphabets", "SpellScene"),
+            ("Categories", "Showcase"), ("BuildSettings", GameScenes.First),
+        })
+        {
+            foreach (var damage in Enum.GetValues<Damage>())
+            {
+                cases.Add(file, scene, damage);
+            }
+        }
+        // An empty file is what SQLite makes of a new store: it is one, so it needs no line.
+        foreach (var damage in new[] { Damage.Malformed, Damage.WrongType, Damage.Huge })
+        {
+            cases.Add(SqlitePreferences.FileName, GameScenes.First, damage);
+        }
+        foreach (var damage in new[] { Damage.Malformed, Damage.WrongType, Damage.Empty, Damage.Huge })
+        {
+            cases.Add("cid_1319779221_1.wav", GameScenes.First, damage);
+        }
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_damaged_file_is_named_in_the_log_and_the_scene_plays_on(string file, string scene, Damage damage)
+    {
+        var folder = ShellTesting.NewDataFolder();
+        Write(Path.Combine(folder, file), damage, file);
+        using var host = new HeadlessHost(GameScenes.Catalog(), folder);
+
+        host.Load(scene);
+        host.RunFor(3);
+        if (scene == GameScenes.First)
+        {
+            // The greeting is the home screen's one use of the downloaded clip and of the settings' address.
+            host.Tap("m_LoadSoundButton");
+            host.RunFor(2);
+        }
+        var monkey = new Monkey(host, 11, [scene], scene, []);
+        monkey.Run(4_000);
+
+        Assert.Empty(monkey.Faults.Select(f => f.ToString()));
+        var named = damage == Damage.NamesWhatIsNotThere ? "nosuch" : Path.GetFileNameWithoutExtension(file);
+        Assert.Contains(host.Log.Lines, l => l.StartsWith("error: ", StringComparison.Ordinal) && l.Contains(named, StringComparison.OrdinalIgnoreCase));
+    }
+
+    private static void Write(string path, Damage damage, string file)
+    {
+        switch (damage)
+        {
+            case Damage.Malformed:
+                File.WriteAllText(path, file.EndsWith(".wav", StringComparison.Ordinal) ? "RIFF\u0010\0\0\0WAVEfmt garbage" : """{"ReadAlphabets":[{"id":"RID_01","sq":""");
+                break;
+            case Damage.WrongType:
+                File.WriteAllBytes(path, File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "Icons", "abecedary-32.png")));
+                break;
+            case Damage.Empty:
+                File.WriteAllBytes(path, []);
+                break;
+            case Damage.Huge:
+                File.WriteAllBytes(path, Encoding.ASCII.GetBytes(new string('{', HugeBytes)));
+                break;
+            default:
+                File.WriteAllText(path, Missing[file]);
+                break;
+        }
+    }
+}
