@@ -68,7 +68,7 @@ public static class ProgressPageLayout
         var rows = new Label[MemoryRows];
         for (var i = 0; i < rows.Length; i++)
         {
-            rows[i] = Caption(memory, "lbl_Memory_" + i, "", 335, ChartBase + 166 - i * 25, 520, 21, Buttons.Ink, Fonts.Reading);
+            rows[i] = Caption(memory, "lbl_Memory_" + i, "", 335, ChartBase + 168 - i * 24, 520, 21, Buttons.Ink, Fonts.Reading);
         }
 
         var export = Buttons.Wide(page, "m_ExportButton", "Button_Wide_Blue", "Save as CSV", 200, ChartBase - 6, new Vector2(250, 80));
