@@ -91,7 +91,6 @@ public sealed partial class SpellScreenScript
             Util.Log("Correct Spell.....");
             Progress.WordSpelled(CurrentSpell ?? "", rightFirstTime: !_missedThisWord);
             isTouchEnable = false;
-            m_BackButton.SetActive(false);
             _word.Start(CorrectAnswerAnim(0.5f));
         }
         else

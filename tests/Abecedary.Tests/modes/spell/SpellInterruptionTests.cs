@@ -82,6 +82,8 @@ public sealed class SpellInterruptionTests
         using var stage = SpellStage.Open();
         stage.Host.RunFor(2);
         stage.Host.Back();
+        Assert.True(stage.Host.Shows("m_PauseScreen"));
+        stage.Host.Back();
         Assert.False(stage.Host.Shows("m_PauseScreen"));
 
         stage.RunUntilAnswering();
@@ -120,6 +122,23 @@ public sealed class SpellInterruptionTests
     }
 
     [Fact]
+    public void The_back_key_pauses_during_the_celebration_and_the_next_word_is_ready_on_resume()
+    {
+        using var stage = SpellStage.Open();
+        stage.RunUntilAnswering();
+        stage.SpellRight();
+        stage.Host.RunFor(0.3);
+        Assert.True(stage.Host.Shows("m_PauseButton"));
+        stage.Host.Back();
+        Assert.True(stage.Host.Shows("m_PauseScreen"));
+
+        Assert.True(stage.Host.RunUntil(() => stage.Screen.iIndex == 1 && stage.Screen.isTouchEnable, 20), "the next word never came");
+        Assert.False(stage.Screen.CanMoveTiles);
+        stage.Host.Tap("ResumeButton");
+        Assert.True(stage.Screen.CanMoveTiles);
+    }
+
+    [Fact]
     public void Leaving_from_the_pause_screen_during_the_check_ends_the_reset_before_the_scene_changes()
     {
         using var stage = SpellStage.Open();
@@ -145,7 +164,8 @@ public sealed class SpellInterruptionTests
         stage.Host.Back();
         stage.Host.Back();
         Assert.False(stage.Host.Shows("m_GameOverScreen"));
-        Assert.False(stage.Host.Shows("m_PauseScreen"));
+        Assert.True(stage.Host.Shows("m_PauseScreen"));
+        stage.Host.Back();
         Assert.True(stage.RunUntilNext(5));
         Assert.Equal("6/10", stage.Host.Text("m_lbl_Count"));
         Assert.NotEqual(set[^1], stage.Word);
