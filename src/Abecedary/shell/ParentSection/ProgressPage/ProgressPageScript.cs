@@ -89,7 +89,8 @@ public sealed class ProgressPageScript : Behaviour
         {
             if (answer == "Continue")
             {
-                AlertDialogs.ShowAlert(World, "Are you sure?", "This cannot be undone. Settings stay.", "Reset", "Keep it", ConfirmReset);
+                AlertDialogs.ShowAlert(World, "Are you sure?", "This cannot be undone. Settings stay.", "Reset", "Keep it", ConfirmReset,
+                    safeOnTheLeft: true);
             }
         });
     }
