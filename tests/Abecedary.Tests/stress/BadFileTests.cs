@@ -14,7 +14,7 @@ public sealed class BadFileTests
 {
     private const int HugeBytes = 12 * 1024 * 1024;
 
-    public enum Damage { Malformed, WrongType, Empty, Huge, NamesWhatIsNotThere }
+    public enum Damage { Malformed, WrongType, Empty, Huge, HugeButWellFormed, NamesWhatIsNotThere }
 
     private static readonly Dictionary<string, string> Missing = new()
     {
@@ -117,6 +117,15 @@ public sealed class BadFileTests
                 break;
             case Damage.Huge:
                 File.WriteAllBytes(path, Encoding.ASCII.GetBytes(new string('{', HugeBytes)));
+                break;
+            case Damage.HugeButWellFormed:
+                // Tens of thousands of entries, each one sound: a screen that laid them all out would stall.
+                var open = Missing[file].IndexOf('[', StringComparison.Ordinal);
+                var close = Missing[file].LastIndexOf(']');
+                var entry = open >= 0 ? Missing[file][(open + 1)..close] : null;
+                File.WriteAllText(path, entry == null
+                    ? "{" + string.Join(",", Enumerable.Range(0, 400_000).Select(i => $"\"key{i}\":{i}")) + "}"
+                    : Missing[file][..(open + 1)] + string.Join(",", Enumerable.Repeat(entry, 40_000)) + Missing[file][close..]);
                 break;
             default:
                 File.WriteAllText(path, Missing[file]);
