@@ -125,7 +125,7 @@ internal sealed class Painter : IDisposable
                 }
                 else if (t.PictureFile != null || t.TexturePath != null)
                 {
-                    DrawPlaceholder(t, t.Color, alpha);
+                    DrawPlaceholder(t, item.Alpha);
                 }
                 break;
             case LineRenderer line:
@@ -162,7 +162,7 @@ internal sealed class Painter : IDisposable
         {
             if (!string.IsNullOrEmpty(s.SpriteName))
             {
-                DrawPlaceholder(s, s.Color, alpha);
+                DrawPlaceholder(s, color.A / 255f);
             }
             return;
         }
@@ -214,11 +214,11 @@ internal sealed class Painter : IDisposable
     }
 
     /// <summary>A picture that is missing or unreadable: the placeholder over the widget's box, untinted but as faded.</summary>
-    private void DrawPlaceholder(Widget w, Rgba color, float alpha)
+    private void DrawPlaceholder(Widget w, float alpha)
     {
         if (_textures.Sprite(SpriteAtlas.Placeholder) is { } tex)
         {
-            DrawQuad(tex, new XRect(0, 0, tex.Width, tex.Height), RectOf(w), w.GameObject.WorldMatrix, Tint(Rgba.White with { A = color.A }, alpha));
+            DrawQuad(tex, new XRect(0, 0, tex.Width, tex.Height), RectOf(w), w.GameObject.WorldMatrix, Tint(Rgba.White, alpha));
         }
     }
 
