@@ -68,7 +68,7 @@ internal sealed class Painter : IDisposable
                 clip = item.Clip;
                 Begin(clip);
             }
-            Draw(item.Drawable, item.Alpha);
+            Draw(item);
         }
         _batch.End();
         _view = Matrix.Identity;
@@ -108,20 +108,20 @@ internal sealed class Painter : IDisposable
 
     private static XVec2 ToX(NVec2 v) => new(v.X, v.Y);
 
-    private void Draw(Behaviour drawable, float alpha)
+    private void Draw(DrawItem item)
     {
-        switch (drawable)
+        switch (item.Drawable)
         {
             case Sprite s:
-                DrawSprite(s, alpha);
+                DrawSprite(s, Tint(item.Colour));
                 break;
             case Label l:
-                DrawLabel(l, alpha);
+                DrawLabel(l, item);
                 break;
             case TextureWidget t:
                 if (_textures.Picture(t.ShownFile) is { } tex)
                 {
-                    DrawQuad(tex, new XRect(0, 0, tex.Width, tex.Height), RectOf(t), t.GameObject.WorldMatrix, Tint(t.Color, alpha));
+                    DrawQuad(tex, new XRect(0, 0, tex.Width, tex.Height), RectOf(t), t.GameObject.WorldMatrix, Tint(item.Colour));
                 }
                 break;
             case LineRenderer line:
@@ -130,13 +130,13 @@ internal sealed class Painter : IDisposable
             case StrokeLayer layer:
                 if (_strokeCaches.TryGetValue(layer, out var cache))
                 {
-                    _batch.Draw(cache.Picture, XVec2.Zero, XColor.White * alpha);
+                    _batch.Draw(cache.Picture, XVec2.Zero, Tint(item.Colour));
                 }
                 break;
             case Magnifier lens:
                 if (LensOf(lens) is { } picture)
                 {
-                    DrawQuad(picture, new XRect(0, 0, picture.Width, picture.Height), RectOf(lens), lens.GameObject.WorldMatrix, Tint(lens.Color, alpha));
+                    DrawQuad(picture, new XRect(0, 0, picture.Width, picture.Height), RectOf(lens), lens.GameObject.WorldMatrix, Tint(item.Colour));
                 }
                 break;
             case ParticleEffect fx:
@@ -151,14 +151,13 @@ internal sealed class Painter : IDisposable
         return (min, min + w.Size);
     }
 
-    private void DrawSprite(Sprite s, float alpha)
+    private void DrawSprite(Sprite s, XColor color)
     {
         var info = SpriteAtlas.Shared.Find(s.SpriteName);
         if (info == null || _textures.Sprite(s.SpriteName) is not { } tex)
         {
             return;
         }
-        var color = Tint(s.Color, alpha);
         var m = s.GameObject.WorldMatrix;
         var (min, max) = RectOf(s);
         switch (s.Kind)
@@ -253,7 +252,7 @@ internal sealed class Painter : IDisposable
             new XVec2(src.Width / 2f, src.Height / 2f), new XVec2(size.X / src.Width, size.Y / src.Height), effects, 0);
     }
 
-    private void DrawLabel(Label l, float alpha)
+    private void DrawLabel(Label l, DrawItem item)
     {
         if (l.Text.Length == 0)
         {
@@ -296,7 +295,7 @@ internal sealed class Painter : IDisposable
         var pos = new XVec2(origin.X, origin.Y);
         if (l.OutlineWidth > 0)
         {
-            var oc = Tint(l.OutlineColor, alpha * l.Color.A);
+            var oc = Tint(l.OutlineColor, item.Alpha);
             var o = l.OutlineWidth * textScale.X;
             // A thick outline from eight copies shows steps at sharp corners; sixteen close them.
             var copies = o > 3 ? 16 : 8;
@@ -306,7 +305,7 @@ internal sealed class Painter : IDisposable
                 font.DrawText(_batch, l.Text, pos + new XVec2(MathF.Cos(a) * o, MathF.Sin(a) * o), oc, -rotation, XVec2.Zero, textScale);
             }
         }
-        font.DrawText(_batch, l.Text, pos, Tint(l.Color, alpha), -rotation, XVec2.Zero, textScale);
+        font.DrawText(_batch, l.Text, pos, Tint(item.Colour), -rotation, XVec2.Zero, textScale);
     }
 
     /// <summary>
@@ -455,6 +454,8 @@ internal sealed class Painter : IDisposable
     internal static NVec2 ToPixel(NVec2 canvas) => new(canvas.X + Renderer.CanvasWidth / 2f, Renderer.CanvasHeight / 2f - canvas.Y);
 
     private static XColor Tint(Rgba c, float alpha) => new XColor(c.R, c.G, c.B) * Math.Clamp(c.A * alpha, 0, 1);
+
+    private static XColor Tint(Rgba c) => Tint(c, 1);
 
     /// <summary>A stroke layer's picture: how many of its strokes it holds, of which clear, seen where.</summary>
     private sealed class StrokeCache(RenderTarget2D picture)

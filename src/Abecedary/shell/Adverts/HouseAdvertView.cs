@@ -35,7 +35,7 @@ public sealed class HouseAdvertView : ModalOverlay
         var root = new GameObject("HouseAdvert");
         root.AddComponent<Widget>(w => w.Size = new Vector2(1280, 720));
         var shade = root.AddChild("Shade");
-        shade.AddComponent<Sprite>(s => { s.SpriteName = "White"; s.Size = new Vector2(1280, 720); s.Color = new Rgba(0.12f, 0.1f, 0.25f, 0.8f); });
+        shade.AddComponent<Sprite>(s => { s.SpriteName = "White"; s.Size = new Vector2(1280, 720); s.Color = new Rgba(0.12f, 0.1f, 0.25f, 0.65f); });
         shade.AddComponent<BoxCollider>();
         var card = root.AddChild("Card");
         card.AddComponent<Sprite>(s => { s.SpriteName = "Panel"; s.Kind = SpriteKind.Sliced; s.Size = new Vector2(760, 500); s.Depth = 1; });

@@ -244,5 +244,18 @@ public sealed class SpellScreenTests
         }
         stage.SpellRight();
         Assert.Equal(slots.Select(s => s.WorldPosition.X), stage.Screen.AnswerTiles.Select(t => t.WorldPosition.X));
+
+        // The celebration spells it in tiles larger than the pool's, all on the screen.
+        var poolSide = SpellScreenScript.TileSizeFor(tiles);
+        Assert.True(stage.Host.RunUntil(() => stage.Host.Get("m_CorectAnswerAnimation").Children.Count == word.Length, 2));
+        foreach (var big in stage.Host.Get("m_CorectAnswerAnimation").Children)
+        {
+            var side = big.GetComponent<Sprite>()!.Size.X;
+            Assert.True(side > poolSide, $"a celebration tile of {side} is no larger than the pool's {poolSide}");
+            var half = side * 1.05f / 2;
+            Assert.InRange(big.WorldPosition.X - half, -640, 640);
+            Assert.InRange(big.WorldPosition.X + half, -640, 640);
+            Assert.InRange(big.WorldPosition.Y - half, -360, 360);
+        }
     }
 }

@@ -26,7 +26,7 @@ public sealed class ProgressPageScript : Behaviour
     public GameObject m_ExportButton { get; set; } = null!;
 
     /// <summary>Where the CSV goes; the desktop's documents folder unless a test says otherwise.</summary>
-    public static Func<string> Documents { get; set; } = DocumentsFolder.Find;
+    public static Func<string> Documents { get; set; } = UserFolders.Documents;
 
     protected internal override void Start()
     {
@@ -89,7 +89,8 @@ public sealed class ProgressPageScript : Behaviour
         {
             if (answer == "Continue")
             {
-                AlertDialogs.ShowAlert(World, "Are you sure?", "This cannot be undone. Settings stay.", "Reset", "Keep it", ConfirmReset);
+                AlertDialogs.ShowAlert(World, "Are you sure?", "This cannot be undone. Settings stay.", "Reset", "Keep it", ConfirmReset,
+                    safeOnTheLeft: true);
             }
         });
     }
