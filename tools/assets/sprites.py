@@ -58,6 +58,9 @@ ICONS = {
     "SoundOn": speaker() + stroke("M64,38 A14,14 0 0 1 64,62", 8) + stroke("M72,28 A26,26 0 0 1 72,72", 8),
     "SoundOff": speaker() + stroke("M64,40 L80,60", 8) + stroke("M80,40 L64,60", 8),
     "Home": solid("M50,24 L78,48 H70 V76 H58 V60 H42 V76 H30 V48 H22 Z"),
+    # The hub: its buttons, two rows of two.
+    "Hub": "".join('<rect x="%g" y="%g" width="22" height="22" rx="6" fill="#FFFFFF"/>' % p
+                   for p in [(24, 24), (54, 24), (24, 54), (54, 54)]),
     "Yes": stroke("M28,52 L44,68 L74,34", 14),
     "No": stroke("M32,32 L68,68", 14) + stroke("M68,32 L32,68", 14),
     "More": '<circle cx="28" cy="50" r="8" fill="#FFF"/><circle cx="50" cy="50" r="8" fill="#FFF"/>'
@@ -91,7 +94,8 @@ def buttons():
         ("Btn_Pause", BLUE, "Pause"), ("Btn_Replay", TEAL, "Replay"), ("Btn_SoundOn", PURPLE, "SoundOn"),
         ("Btn_SoundOff", GREY, "SoundOff"), ("Btn_ArrowLeft", ORANGE, "ArrowLeft"),
         ("Btn_ArrowRight", ORANGE, "ArrowRight"), ("Btn_Eraser", PINK, "Eraser"), ("Btn_Undo", BLUE, "Undo"),
-        ("Btn_Loop", PURPLE, "Loop"), ("Btn_Home", ORANGE, "Home"), ("Btn_Yes", GREEN, "Yes"),
+        ("Btn_Loop", PURPLE, "Loop"), ("Btn_Home", ORANGE, "Home"), ("Btn_Hub", ORANGE, "Hub"),
+        ("Btn_Yes", GREEN, "Yes"),
         ("Btn_No", RED, "No"), ("Btn_More", TEAL, "More"), ("Btn_Parent", BLUE, "Parent"),
         ("Play_Button", GREEN, "Play"), ("Recording_Button", RED, "Record"),
         ("NextButtonOn", GREEN, "Next"), ("NextButtonOff", GREY, "Next"),

@@ -83,6 +83,21 @@ public sealed class HomeSceneTests : IDisposable
         Assert.True(_host.Shows("m_MoreButton"));
     }
 
+    [Theory]
+    [InlineData("m_SoundButton")]
+    [InlineData("m_MoreButton")]
+    public void A_button_that_popped_in_comes_back_to_its_full_size_after_a_press(string button)
+    {
+        _host.Load("SplashScene");
+        _host.RunFor(1);
+        _host.Press(button);
+        _host.RunFor(0.2);
+        _host.Release();
+        _host.RunFor(0.5);
+
+        Assert.Equal(1, _host.Get(button).LocalScale.X, 3);
+    }
+
     [Fact]
     public void Learn_takes_the_child_to_the_hub_of_every_mode()
     {

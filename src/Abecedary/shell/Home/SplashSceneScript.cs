@@ -104,8 +104,9 @@ public sealed class SplashSceneScript : SceneController
             return;
         }
         var rest = go.LocalScale;
-        go.LocalScale = rest * new Vector3(0.6f, 0.6f, 1);
+        // Active first: a button's press feedback takes the scale it wakes with as its resting size.
         go.SetActive(true);
+        go.LocalScale = rest * new Vector3(0.6f, 0.6f, 1);
         World.Tweens.Scale(go, rest, 0.3f, Ease.EaseOut);
     }
 

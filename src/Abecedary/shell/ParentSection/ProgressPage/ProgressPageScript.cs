@@ -26,7 +26,7 @@ public sealed class ProgressPageScript : Behaviour
     public GameObject m_ExportButton { get; set; } = null!;
 
     /// <summary>Where the CSV goes; the desktop's documents folder unless a test says otherwise.</summary>
-    public static Func<string> Documents { get; set; } = DocumentsFolder.Find;
+    public static Func<string> Documents { get; set; } = UserFolders.Documents;
 
     protected internal override void Start()
     {
