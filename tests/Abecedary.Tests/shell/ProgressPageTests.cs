@@ -72,7 +72,7 @@ public sealed class ProgressPageTests : IDisposable
         SeedMorningOfPlay();
         OpenPage();
 
-        Assert.Equal("Letters met: 11 of 26   ·   Words spelled: 3   ·   Today: 42 min", _host.Text("lbl_Summary"));
+        Assert.Equal("Letters met: 11 of 26   ·   Words spelled: 3 (2 right first time)   ·   Today: 42 min", _host.Text("lbl_Summary"));
         Assert.Equal("read 5×", Cell('A', "lbl_Read"));
         Assert.Equal((3, 3), (FullStars('A', "Capital"), FullStars('A', "Small")));
         Assert.Equal((2, 0), (FullStars('C', "Capital"), FullStars('C', "Small")));

@@ -47,8 +47,8 @@ public sealed class ProgressPageScript : Behaviour
         var days = Progress.MinutesPerDay(ChartDays);
         lbl_Summary.Text = data.IsEmpty
             ? "Nothing played yet. What your child does will show here."
-            : string.Format(CultureInfo.InvariantCulture, "Letters met: {0} of 26   ·   Words spelled: {1}   ·   Today: {2} min",
-                met, data.Words.Count, Math.Round(days[^1].Minutes));
+            : string.Format(CultureInfo.InvariantCulture, "Letters met: {0} of 26   ·   Words spelled: {1} ({2} right first time)   ·   Today: {3} min",
+                met, data.Words.Count, data.Words.Values.Count(w => w.RightFirstTime > 0), Math.Round(days[^1].Minutes));
         ShowChart(days);
         ShowMemory();
     }
