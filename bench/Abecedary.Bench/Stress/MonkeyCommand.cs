@@ -27,6 +27,7 @@ public static class MonkeyCommand
         {
             Console.WriteLine($"  {scene,-20} {n,12:N0} frames");
         }
+        Console.WriteLine($"links opened past the parents' gate: {monkey.LinksOpened} (recorded; no browser started)");
         Console.WriteLine($"faults: {monkey.FaultCount}");
         foreach (var fault in monkey.Faults)
         {

@@ -57,8 +57,29 @@ public sealed class Monkey
 
     private World World => _host.World;
 
+    /// <summary>Links the game asked to open (past the parents' gate by luck): recorded, no browser is started.</summary>
+    public long LinksOpened { get; private set; }
+
     /// <summary>Plays until at least <paramref name="frames"/> more frames have run.</summary>
     public void Run(long frames)
+    {
+        var runner = LinkOpener.Runner;
+        LinkOpener.Runner = _ =>
+        {
+            LinksOpened++;
+            return true;
+        };
+        try
+        {
+            Play(frames);
+        }
+        finally
+        {
+            LinkOpener.Runner = runner;
+        }
+    }
+
+    private void Play(long frames)
     {
         var end = Frames + frames;
         while (Frames < end)
@@ -88,7 +109,8 @@ public sealed class Monkey
         var roll = _random.NextDouble();
         if (roll < 0.28)
         {
-            Do("tap", () => _host.TapAt(Target()));
+            var (at, what) = Aimed();
+            Do("tap on " + what, () => _host.TapAt(at));
         }
         else if (roll < 0.36)
         {
@@ -196,8 +218,10 @@ public sealed class Monkey
         }
     }
 
-    /// <summary>The centre of a random object that takes taps now, or a random point when none does.</summary>
-    private Vector2 Target()
+    private Vector2 Target() => Aimed().At;
+
+    /// <summary>A random point on a random object that takes taps now (and the object's path), or a random point when none does.</summary>
+    private (Vector2 At, string What) Aimed()
     {
         var targets = SceneWalk.Active(World)
             .Select(v => v.Go.GetComponent<BoxCollider>())
@@ -205,11 +229,12 @@ public sealed class Monkey
             .ToList();
         if (targets.Count == 0)
         {
-            return Anywhere();
+            return (Anywhere(), "nothing");
         }
         var collider = targets[_random.Next(targets.Count)]!;
         var (min, max) = collider.WorldBounds();
-        return new Vector2(min.X + (max.X - min.X) * (float)_random.NextDouble(), min.Y + (max.Y - min.Y) * (float)_random.NextDouble());
+        var at = new Vector2(min.X + (max.X - min.X) * (float)_random.NextDouble(), min.Y + (max.Y - min.Y) * (float)_random.NextDouble());
+        return (at, Path(collider.GameObject));
     }
 
     private Vector2 Anywhere() => new(_random.Next(-660, 661), _random.Next(-380, 381));
