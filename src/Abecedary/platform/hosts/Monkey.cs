@@ -57,6 +57,9 @@ public sealed class Monkey
 
     private World World => _host.World;
 
+    /// <summary>Told each action as it starts, with the frame it starts at: how a fault found by its seed is looked into.</summary>
+    public Action<long, string>? Trace { get; set; }
+
     /// <summary>Links the game asked to open (past the parents' gate by luck): recorded, no browser is started.</summary>
     public long LinksOpened { get; private set; }
 
@@ -118,14 +121,16 @@ public sealed class Monkey
         }
         else if (roll < 0.52)
         {
-            Do("drag", Drag);
+            Drag();
         }
         else if (roll < 0.57)
         {
-            Do("hold", () =>
+            var (at, what) = Aimed();
+            var frames = _random.Next(10, 150);
+            Do($"hold on {what} for {frames} frames", () =>
             {
-                _host.Press(Target());
-                _host.Step(_random.Next(10, 150));
+                _host.Press(at);
+                _host.Step(frames);
                 _host.Release();
             });
         }
@@ -176,31 +181,35 @@ public sealed class Monkey
     private void Do(string action, Action act)
     {
         _action = action;
+        Trace?.Invoke(Frames, action);
         act();
     }
 
     /// <summary>From something that takes taps to anywhere, sometimes with the back key or a stall half-way.</summary>
     private void Drag()
     {
-        var from = Target();
+        var (from, what) = Aimed();
         var to = _random.Next(3) == 0 ? Target() : Anywhere();
         var steps = _random.Next(2, 30);
-        _host.Press(from);
-        for (var i = 1; i <= steps; i++)
+        Do($"drag from {what} to ({to.X:F0}, {to.Y:F0}) in {steps} moves", () =>
         {
-            var roll = _random.NextDouble();
-            if (roll < 0.02)
+            _host.Press(from);
+            for (var i = 1; i <= steps; i++)
             {
-                _host.Back();
+                var roll = _random.NextDouble();
+                if (roll < 0.02)
+                {
+                    _host.Back();
+                }
+                else if (roll < 0.03)
+                {
+                    _host.Jump(Math.Round(_random.NextDouble() * 3, 3));
+                }
+                var wobble = new Vector2(_random.Next(-12, 13), _random.Next(-12, 13));
+                _host.MoveTo(Vector2.Lerp(from, to, i / (float)steps) + wobble);
             }
-            else if (roll < 0.03)
-            {
-                _host.Jump(Math.Round(_random.NextDouble() * 3, 3));
-            }
-            var wobble = new Vector2(_random.Next(-12, 13), _random.Next(-12, 13));
-            _host.MoveTo(Vector2.Lerp(from, to, i / (float)steps) + wobble);
-        }
-        _host.Release();
+            _host.Release();
+        });
     }
 
     private void Release()
