@@ -32,7 +32,10 @@ public sealed class DesktopHost : Game
     private readonly IAudio _audio;
     private readonly World _world;
     private readonly Task _firstScene;
-    private long _drawnChange = -1;
+    private long _comparedChange = -1;
+    // The canvas has damage to paint; the window needs the canvas shown again (resized, first frame).
+    private bool _paintDue;
+    private bool _presentDue = true;
     private bool _back;
     private bool _wasBackButton;
     private bool _wasLeftHeld;
@@ -124,7 +127,7 @@ public sealed class DesktopHost : Game
 
     private void OnResized()
     {
-        _drawnChange = -1;
+        _presentDue = true;
         var bounds = Window.ClientBounds;
         if (!_graphics.IsFullScreen && bounds.Width >= 320 && bounds.Height >= 240)
         {
@@ -147,7 +150,7 @@ public sealed class DesktopHost : Game
                 break;
             case Keys.F11:
                 _graphics.ToggleFullScreen();
-                _drawnChange = -1;
+                _presentDue = true;
                 break;
             case Keys.Left: _keys.Add(Key.Left); break;
             case Keys.Right: _keys.Add(Key.Right); break;
@@ -188,7 +191,12 @@ public sealed class DesktopHost : Game
             return;
         }
         var screenshotDue = _options.Screenshot != null && !_screenshotTaken && _sinceStart.Elapsed.TotalSeconds >= _options.ScreenshotAfter;
-        if (world.ChangeCount == _drawnChange && !screenshotDue)
+        if (world.ChangeCount != _comparedChange)
+        {
+            _paintDue |= _renderer!.Prepare(world);
+            _comparedChange = world.ChangeCount;
+        }
+        if (!_paintDue && !_presentDue && !screenshotDue)
         {
             SuppressDraw();
         }
@@ -252,10 +260,14 @@ public sealed class DesktopHost : Game
     protected override void Draw(GameTime gameTime)
     {
         var world = _world;
-        _renderer!.DrawWorld(world);
+        if (_paintDue)
+        {
+            _renderer!.DrawWorld(world);
+            _paintDue = false;
+        }
         var bounds = Window.ClientBounds;
-        _renderer.Present(world, bounds.Width, bounds.Height);
-        _drawnChange = world.ChangeCount;
+        _renderer!.Present(world, bounds.Width, bounds.Height);
+        _presentDue = false;
         _framesDrawn++;
         if (FirstFrameAt == null)
         {
