@@ -10,10 +10,11 @@ strokes=${1:-600}
 out=$(mktemp -d)
 dotnet publish src/Abecedary -c Release -r linux-x64 --self-contained false -o "$out" >/dev/null
 data=$(mktemp -d)
-display=:$((90 + RANDOM % 100))
-Xvfb "$display" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
+# Xvfb picks a free display and names it, so a run never draws on a display that is in use.
+Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp 3>"$data/display" >/dev/null 2>&1 &
 xvfb=$!
 sleep 1
+display=:$(cat "$data/display")
 DISPLAY=$display "$out/abecedary" --scene WriteScene --mute --data-dir "$data" --quit-after 600 >/dev/null 2>&1 &
 game=$!
 sleep 6

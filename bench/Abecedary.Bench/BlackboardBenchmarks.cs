@@ -1,13 +1,7 @@
 using System.Numerics;
 using Abecedary.Games.Blackboard;
 using Abecedary.Platform;
-using Abecedary.Platform.Desktop;
 using BenchmarkDotNet.Attributes;
-using Color = Microsoft.Xna.Framework.Color;
-using Game = Microsoft.Xna.Framework.Game;
-using GraphicsDeviceManager = Microsoft.Xna.Framework.GraphicsDeviceManager;
-using Rectangle = Microsoft.Xna.Framework.Rectangle;
-using Microsoft.Xna.Framework.Graphics;
 
 namespace Abecedary.Bench;
 
@@ -29,11 +23,7 @@ public class BlackboardBenchmarks
     private HeadlessHost _empty = null!;
     private Vector2 _held;
     private int _frame;
-    private OffscreenDevice? _device;
-    private Renderer? _renderer;
-    private RenderTarget2D? _sync;
-    private SpriteBatch? _batch;
-    private readonly Color[] _pixel = new Color[1];
+    private FramePainter? _painter;
 
     [GlobalSetup]
     public void Setup()
@@ -61,23 +51,13 @@ public class BlackboardBenchmarks
         // The last stroke of the pass, slowed so every frame measured has the whole board to paint.
         _replaying.World.Time.TimeScale = 0.001f;
 
-        if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } || Environment.GetEnvironmentVariable("SDL_VIDEODRIVER") == "offscreen")
-        {
-            _device = new OffscreenDevice();
-            var graphics = _device.Open();
-            _renderer = new Renderer(graphics, new FontCache([Fonts.Reading, Fonts.Title]), new PictureDecoder());
-            _sync = new RenderTarget2D(graphics, 1, 1);
-            _batch = new SpriteBatch(graphics);
-        }
+        _painter = FramePainter.IfDisplay();
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        _batch?.Dispose();
-        _sync?.Dispose();
-        _renderer?.Dispose();
-        _device?.Dispose();
+        _painter?.Dispose();
         _drawing.Dispose();
         _replaying.Dispose();
         _empty.Dispose();
@@ -118,40 +98,5 @@ public class BlackboardBenchmarks
     /// <summary>The finger trembles within the thinning distance: the lens moves, the stroke keeps its length.</summary>
     private void HoldOn() => _drawing.MoveTo(_held + new Vector2(_frame++ % 2, 0));
 
-    /// <summary>
-    /// Paints the frame and waits for the GPU to finish it: the canvas is shrunk into one pixel and
-    /// that pixel read back (reading the canvas itself would copy all of it).
-    /// </summary>
-    private void Paint(World world)
-    {
-        if (_renderer == null || _device == null || _sync == null || _batch == null)
-        {
-            throw new InvalidOperationException("painted frames need a display: run under xvfb-run");
-        }
-        _renderer.DrawWorld(world);
-        _device.GraphicsDevice.SetRenderTarget(_sync);
-        _batch.Begin();
-        _batch.Draw(_renderer.Canvas, new Rectangle(0, 0, 1, 1), Color.White);
-        _batch.End();
-        _device.GraphicsDevice.SetRenderTarget(null);
-        _sync.GetData(_pixel);
-    }
-
-    /// <summary>A game whose window is never shown: only its graphics device is used.</summary>
-    private sealed class OffscreenDevice : Game
-    {
-        public OffscreenDevice() => _ = new GraphicsDeviceManager(this)
-        {
-            PreferredBackBufferWidth = Renderer.CanvasWidth,
-            PreferredBackBufferHeight = Renderer.CanvasHeight,
-            SynchronizeWithVerticalRetrace = false,
-            GraphicsProfile = GraphicsProfile.HiDef,
-        };
-
-        public GraphicsDevice Open()
-        {
-            RunOneFrame();
-            return GraphicsDevice;
-        }
-    }
+    private void Paint(World world) => FramePainter.Paint(_painter, world);
 }

@@ -17,15 +17,22 @@ public class WriteSceneBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(GameScenes.Catalog());
-        Settings.get().isCapLockOn = true;
-        Settings.get().bAutoPlay = false;
-        _host.Load(WriteScene.Name);
-        _host.RunFor(5);
+        _host = OpenCapitals();
         // Up and down the left leg of the A, the finger held: every frame tests each guide point's path.
         var leg = _host.World.All().First(o => o.Name == "CapA").Children.Take(20).Select(p => new Vector2(p.WorldPosition.X, p.WorldPosition.Y)).ToList();
         _path = [.. leg, .. Enumerable.Reverse(leg)];
         _host.Press(_path[0]);
+    }
+
+    /// <summary>The write screen on its capitals, presented and ready for the finger, nothing auto-played.</summary>
+    internal static HeadlessHost OpenCapitals()
+    {
+        var host = new HeadlessHost(GameScenes.Catalog());
+        Settings.get().isCapLockOn = true;
+        Settings.get().bAutoPlay = false;
+        host.Load(WriteScene.Name);
+        host.RunFor(5);
+        return host;
     }
 
     [GlobalCleanup]

@@ -11,14 +11,14 @@ SOUNDS = os.path.join(ASSETS, "Sounds", "onec")
 
 
 def read_words():
-    """Rows of words.tsv as dicts: letter, word, twemoji, spell (bool)."""
+    """Rows of words.tsv as dicts: letter, word, picture, number (its read id), spell (its spell id, 0 for none)."""
     rows = []
     with open(os.path.join(HERE, "words.tsv"), encoding="utf-8") as f:
         for line in f:
             if line.startswith("#") or not line.strip():
                 continue
-            letter, word, twemoji, spell = line.rstrip("\n").split("\t")
-            rows.append({"letter": letter, "word": word, "twemoji": twemoji, "spell": spell == "1"})
+            letter, word, picture, number, spell = line.rstrip("\n").split("\t")
+            rows.append({"letter": letter, "word": word, "picture": picture, "number": int(number), "spell": int(spell)})
     return rows
 
 

@@ -23,12 +23,12 @@ def read_alphabets(rows):
             "ds": "%s for %s" % (letter, words[0]["word"]),
             "clipName": letter.lower(),
             "arrayWord": [{
-                "id": "RWD_%02d_%02d" % (n, k),
+                "id": "RWD_%02d_%02d" % (n, w["number"]),
                 "name": w["word"],
                 "clipName": clip_name(w["word"]),
                 "imageUrl": "",
                 "clipUrl": "",
-            } for k, w in enumerate(words, start=1)],
+            } for w in words],
         })
     return items
 
@@ -46,14 +46,14 @@ def write_alphabets():
 def spell_alphabets(rows):
     spell = [r for r in rows if r["spell"]]
     return [{
-        "id": "SID_%02d" % n,
+        "id": "SID_%02d" % r["spell"],
         "charClipName": r["word"][0].lower(),
         "wordName": r["word"],
         "wordClipName": clip_name(r["word"]),
         "wordImageUrl": "",
         "wordClipUrl": "",
         "isLoadByUrl": False,
-    } for n, r in enumerate(spell, start=1)]
+    } for r in spell]
 
 
 CATEGORIES = [

@@ -59,7 +59,7 @@ CAPITALS = {
     "Z": [[(.05, 1), (.95, 1), (.05, 0), (.98, 0)]],
 }
 SMALL = {
-    "a": [[(.8, .88), (.45, 1), (.05, .5), (.45, 0), (.82, .3)], [(.85, 1), (.85, .1), (1, 0)]],
+    "a": [[(.8, .88), (.45, 1), (.05, .5), (.45, 0), (.74, .36)], [(.85, 1), (.85, .1), (1, 0)]],
     "b": [[(.08, 1.45), (.08, 0)], [(.08, .6), (.5, 1), (.95, .5), (.5, 0), (.08, .05)]],
     "c": [[(.9, .85), (.5, 1), (.03, .5), (.5, 0), (.92, .12)]],
     "d": [[(.75, .85), (.4, 1), (.03, .5), (.4, 0), (.8, .25)], [(.85, 1.45), (.85, .1), (1, 0)]],
@@ -76,16 +76,19 @@ SMALL = {
     "o": [[(.5, 1), (.03, .5), (.5, 0), (.97, .5), (.5, 1)]],
     "p": [[(.08, 1), (.08, -.45)], [(.08, .75), (.5, 1), (.95, .5), (.5, 0), (.08, .15)]],
     "q": [[(.8, .85), (.45, 1), (.03, .5), (.45, 0), (.8, .2)], [(.88, 1), (.88, -.45)]],
-    "r": [[(.1, 1), (.1, 0)], [(.1, .65), (.5, 1), (.95, .9)]],
+    "r": [[(.1, 1), (.1, 0)], [(.1, .65), (.5, 1), (.9, .95), (.95, .7)]],
     "s": [[(.88, .85), (.5, 1), (.1, .75), (.5, .5), (.9, .25), (.5, 0), (.05, .12)]],
     "t": [[(.35, 1.3), (.35, .15), (.6, 0), (.95, .05)], [(.02, 1), (.9, 1)]],
-    "u": [[(.08, 1), (.08, .3), (.45, 0), (.82, .35)], [(.85, 1), (.85, .1), (1, 0)]],
+    "u": [[(.08, 1), (.08, .3), (.45, 0), (.76, .2)], [(.85, 1), (.85, .1), (1, 0)]],
     "v": [[(.02, 1), (.5, 0), (.98, 1)]],
     "w": [[(.02, 1), (.25, 0), (.5, 1), (.75, 0), (.98, 1)]],
     "x": [[(.02, 1), (.98, 0)], [(.98, 1), (.02, 0)]],
     "y": [[(.02, 1), (.45, .1)], [(.98, 1), (.5, 0), (.25, -.4), (.02, -.42)]],
     "z": [[(.05, 1), (.95, 1), (.05, 0), (.98, 0)]],
 }
+# Strokes (by index) drawn as one straight line between their ends: the centre-line bends towards a
+# bar that joins them halfway (A's legs at the crossbar), which a child would read as a kink.
+STRAIGHT = {"A": {0, 1}}
 
 
 class Glyph:
@@ -220,7 +223,7 @@ def guide(font, char, waypoints, unit):
     inside = distance_transform_edt(g.mask)
     x0, _, x1, _ = g.bounds
     strokes = []
-    for stroke in waypoints:
+    for k, stroke in enumerate(waypoints):
         snapped = [line.snap(*g.to_px(x0 + u * (x1 - x0), h * unit)) for u, h in stroke]
         if len(snapped) == 1:
             pts = np.array([line.pixels[snapped[0]][::-1]], dtype=float)
@@ -229,7 +232,10 @@ def guide(font, char, waypoints, unit):
             for a, b in zip(snapped, snapped[1:]):
                 piece = line.path(a, b)
                 track.extend(piece if not track else piece[1:])
-            pts = resample(smooth(trim(track, inside)), SPACING * EM_PX)
+            track = trim(track, inside)
+            if k in STRAIGHT.get(char, ()):
+                track = [track[0], track[-1]]
+            pts = resample(smooth(track), SPACING * EM_PX)
         strokes.append([[int(round(v)) for v in g.to_font(px, py)] for px, py in pts])
     return g, strokes
 
@@ -250,12 +256,27 @@ def check(g, strokes):
 
 COLOURS = [(220, 40, 50), (30, 110, 220), (20, 160, 70), (240, 140, 0)]
 
+# The write screen's numbered start discs (40 canvas units, kept 50 apart, on letters 860 units from
+# ascender to descender): a disc that would cover an earlier one moves along its own stroke.
+DISC, DISC_SPACING, GAME_SIZE = 40, 50, 860
 
-def sheet(glyphs, path, cols=9):
+
+def disc_points(g, strokes, line_height):
+    px = g.scale * line_height / GAME_SIZE
+    placed = []
+    for stroke in strokes:
+        path = [g.to_px(x, y) for x, y in stroke]
+        at = next((p for p in path if all(np.hypot(p[0] - q[0], p[1] - q[1]) >= DISC_SPACING * px for q in placed)), path[0])
+        placed.append(at)
+    return placed, DISC * px / 2
+
+
+def sheet(glyphs, path, line_height, cols=9):
     cell = int(EM_PX * 1.05)
     rows = (len(glyphs) + cols - 1) // cols
     img = Image.new("RGB", (cols * cell, rows * cell), "white")
     font = ImageFont.truetype(FONT, 22)
+    badge_font = ImageFont.truetype(FONT.replace("Regular", "Bold"), 26)
     draw = ImageDraw.Draw(img)
     for i, (g, strokes) in enumerate(glyphs):
         ox = (i % cols) * cell + (cell - g.width) // 2
@@ -267,12 +288,7 @@ def sheet(glyphs, path, cols=9):
             for j, (x, y) in enumerate(stroke):
                 px, py = g.to_px(x, y)
                 px, py = px + ox, py + oy
-                r = 9 if j == 0 else 5
-                if j == 0:
-                    draw.ellipse([px - r, py - r, px + r, py + r], outline=c, width=3)
-                    draw.text((px + 10, py - 28), str(k + 1), fill=c, font=font)
-                else:
-                    draw.ellipse([px - r, py - r, px + r, py + r], fill=c)
+                draw.ellipse([px - 5, py - 5, px + 5, py + 5], fill=c)
             if len(stroke) > 1:
                 (ax, ay), (bx, by) = [g.to_px(*p) for p in stroke[-2:]]
                 ang = np.arctan2(by - ay, bx - ax)
@@ -280,6 +296,11 @@ def sheet(glyphs, path, cols=9):
                 left = (tip[0] - 16 * np.cos(ang - .5), tip[1] - 16 * np.sin(ang - .5))
                 right = (tip[0] - 16 * np.cos(ang + .5), tip[1] - 16 * np.sin(ang + .5))
                 draw.polygon([tip, left, right], fill=c)
+        discs, r = disc_points(g, strokes, line_height)
+        for k, (px, py) in enumerate(discs):
+            px, py = px + ox, py + oy
+            draw.ellipse([px - r, py - r, px + r, py + r], fill=(46, 173, 91), outline=COLOURS[k % len(COLOURS)], width=3)
+            draw.text((px, py), str(k + 1), fill="white", font=badge_font, anchor="mm")
     img.save(path)
 
 
@@ -302,8 +323,9 @@ def main():
         json.dump(data, f, separators=(",", ":"))
         f.write("\n")
     ensure_dir(OUT)
-    sheet(caps, os.path.join(OUT, "sheet_capitals.png"))
-    sheet(small, os.path.join(OUT, "sheet_small.png"))
+    line_height = font["hhea"].ascent - font["hhea"].descent
+    sheet(caps, os.path.join(OUT, "sheet_capitals.png"), line_height)
+    sheet(small, os.path.join(OUT, "sheet_small.png"), line_height)
 
 
 if __name__ == "__main__":

@@ -58,6 +58,9 @@ ICONS = {
     "SoundOn": speaker() + stroke("M64,38 A14,14 0 0 1 64,62", 8) + stroke("M72,28 A26,26 0 0 1 72,72", 8),
     "SoundOff": speaker() + stroke("M64,40 L80,60", 8) + stroke("M80,40 L64,60", 8),
     "Home": solid("M50,24 L78,48 H70 V76 H58 V60 H42 V76 H30 V48 H22 Z"),
+    # The hub: its buttons, two rows of two.
+    "Hub": "".join('<rect x="%g" y="%g" width="22" height="22" rx="6" fill="#FFFFFF"/>' % p
+                   for p in [(24, 24), (54, 24), (24, 54), (54, 54)]),
     "Yes": stroke("M28,52 L44,68 L74,34", 14),
     "No": stroke("M32,32 L68,68", 14) + stroke("M68,32 L32,68", 14),
     "More": '<circle cx="28" cy="50" r="8" fill="#FFF"/><circle cx="50" cy="50" r="8" fill="#FFF"/>'
@@ -91,7 +94,8 @@ def buttons():
         ("Btn_Pause", BLUE, "Pause"), ("Btn_Replay", TEAL, "Replay"), ("Btn_SoundOn", PURPLE, "SoundOn"),
         ("Btn_SoundOff", GREY, "SoundOff"), ("Btn_ArrowLeft", ORANGE, "ArrowLeft"),
         ("Btn_ArrowRight", ORANGE, "ArrowRight"), ("Btn_Eraser", PINK, "Eraser"), ("Btn_Undo", BLUE, "Undo"),
-        ("Btn_Loop", PURPLE, "Loop"), ("Btn_Home", ORANGE, "Home"), ("Btn_Yes", GREEN, "Yes"),
+        ("Btn_Loop", PURPLE, "Loop"), ("Btn_Home", ORANGE, "Home"), ("Btn_Hub", ORANGE, "Hub"),
+        ("Btn_Yes", GREEN, "Yes"),
         ("Btn_No", RED, "No"), ("Btn_More", TEAL, "More"), ("Btn_Parent", BLUE, "Parent"),
         ("Play_Button", GREEN, "Play"), ("Recording_Button", RED, "Record"),
         ("NextButtonOn", GREEN, "Next"), ("NextButtonOff", GREY, "Next"),
@@ -394,6 +398,10 @@ def modes():
             '<path d="M156,130 A20,20 0 0 1 170,120" fill="none" stroke="#FFFFFF" stroke-width="5" '
             'stroke-linecap="round"/>' % (INK, INK))
     mode_tile("Mode_Find", YELLOW, big + small + lens)
+    bars = "".join('<rect x="%d" y="%d" width="38" height="%d" rx="9" fill="#FFFFFF"/>' % (x, 186 - h, h)
+                   for x, h in [(46, 52), (101, 84), (156, 116)])
+    mode_tile("Mode_Progress", "#7C6CF0", bars + '<rect x="36" y="182" width="168" height="10" rx="5" fill="#FFFFFF"/>'
+              '<polygon points="%s" fill="%s"/>' % (star_points(76, 76, 30, 13), "#FFC93C"))
 
 
 def apple_art(cx, cy, scale):

@@ -33,7 +33,7 @@ PHRASES = {
 LETTER_TEXT = {"a": "ay"}
 
 # Words whose spelling Festival would read wrongly.
-WORD_TEXT = {"UFO": "U F O", "zzz": "zee zee zee", "x-ray": "x ray", "yo-yo": "yo yo"}
+WORD_TEXT = {"UFO": "U F O", "x-ray": "x ray", "yo-yo": "yo yo", "T-rex": "tee rex"}
 
 
 TARGET_RMS_DB = -17.0   # common loudness of speech clips

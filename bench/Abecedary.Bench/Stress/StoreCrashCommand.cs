@@ -9,9 +9,10 @@ namespace Abecedary.Bench.Stress;
 /// "store-crash [--trials N] [--seed N] [--dir D]": runs <see cref="StoreWriter"/> in a child process,
 /// kills it with SIGKILL at a random moment (while the runtime starts, while the store opens, mid-write,
 /// mid-batch), reopens the store with the game's own code and checks it: the file passes SQLite's
-/// integrity check and is not set aside, every acknowledged write is there with its value, and a write
-/// in flight at the kill is there whole or not at all. A store folder serves several trials in a row,
-/// so a store that was killed is also reopened and written again. A damaged store is kept with its bytes.
+/// integrity check and is not set aside, every acknowledged write (a preference, or a letter read in the
+/// progress tables) is there with its value, and a write in flight at the kill is there whole or not at
+/// all. A store folder serves several trials in a row, so a store that was killed is also reopened and
+/// written again. A damaged store is kept with its bytes.
 /// </summary>
 public static class StoreCrashCommand
 {
@@ -170,6 +171,11 @@ public static class StoreCrashCommand
     /// <summary>What the store holds for the key, in the writer's "type:value" form, or none.</summary>
     private static string? Read(SqlitePreferences store, string key)
     {
+        if (key.StartsWith('p'))
+        {
+            return store.Progress.Load().Letters.GetValueOrDefault(key[1..]) is { Read: > 0 } letter
+                ? "read:" + letter.Read.ToString(CultureInfo.InvariantCulture) : null;
+        }
         if (!store.HasKey(key))
         {
             return null;

@@ -7,7 +7,8 @@ namespace Abecedary.Bench.Stress;
 /// <summary>
 /// "store-writer --dir D --seed N": the child of <see cref="StoreCrashCommand"/>. Opens the game's store
 /// and writes preferences until it is killed: each write (or batch of writes) is announced with
-/// "begin", and reported with "ack" only once the store has returned from it.
+/// "begin", and reported with "ack" only once the store has returned from it. A progress write
+/// ("pA=read:N", a letter read, N its count after the write) goes into the same batches.
 /// </summary>
 public static class StoreWriter
 {
@@ -19,11 +20,12 @@ public static class StoreWriter
         var random = new Random(args.Int("--seed", 1));
         var output = Console.Out;
         using var store = new SqlitePreferences(dir, new ConsoleLog());
+        var reads = store.Progress.Load().Letters.ToDictionary(l => l.Key, l => l.Value.Read);
         output.WriteLine("open");
         output.Flush();
         for (var n = 0; ; n++)
         {
-            var ops = Enumerable.Range(0, random.Next(4) == 0 ? random.Next(2, 12) : 1).Select(_ => Op(random)).ToList();
+            var ops = Enumerable.Range(0, random.Next(4) == 0 ? random.Next(2, 12) : 1).Select(_ => Op(random, store, reads)).ToList();
             output.WriteLine($"begin {n} {string.Join(' ', ops.Select(o => o.Text))}");
             output.Flush();
             if (ops.Count == 1)
@@ -41,11 +43,15 @@ public static class StoreWriter
 
     private sealed record Write(string Text, Action<IPreferences> Apply);
 
-    private static Write Op(Random random)
+    private static Write Op(Random random, SqlitePreferences store, Dictionary<string, int> reads)
     {
         var key = "k" + random.Next(Keys);
-        switch (random.Next(10))
+        switch (random.Next(12))
         {
+            case >= 10:
+                var letter = ((char)('A' + random.Next(6))).ToString();
+                var count = reads[letter] = reads.GetValueOrDefault(letter) + 1;
+                return new($"p{letter}=read:{count}", _ => store.Progress.AddLetterRead(letter, DateTime.Now));
             case 0:
                 return new($"{key}=del", s => s.DeleteKey(key));
             case < 4:

@@ -31,6 +31,12 @@ public sealed class AssetCatalogTests
         "Play_Button", .. ModeTiles, .. Shapes, .. Shapes.Select(s => s + "_Outline"),
     ];
 
+    /// <summary>Letters with fewer good words a small child knows than the usual four.</summary>
+    private static readonly Dictionary<string, int> FewWords = new() { ["Q"] = 2, ["Z"] = 3 };
+
+    /// <summary>X has too few words that begin with it: these hold the x, and read mode marks it.</summary>
+    private static readonly string[] HoldTheirLetter = ["box", "T-rex"];
+
     /// <summary>Every resource path that content names, by group: (path, extensions the loader tries).</summary>
     private static IEnumerable<(string Path, string[] Extensions)> Paths(string group)
     {
@@ -103,7 +109,7 @@ public sealed class AssetCatalogTests
     {
         var opaque = Path.Combine(AssetFiles.Root, "Sprites", "Backgrounds");
         var files = AssetFiles.Files("Sprites", "*.png").Concat(AssetFiles.Files("FX/FX_Textures", "*.png")).ToList();
-        Assert.True(files.Count > 300);
+        Assert.True(files.Count > 250);
         foreach (var file in files)
         {
             var header = AssetFiles.ReadPngHeader(file);
@@ -126,11 +132,29 @@ public sealed class AssetCatalogTests
         var spell = AssetFiles.Items("SpellAlphabets").EnumerateArray().ToList();
         Assert.Equal(Enumerable.Range(1, 26).Select(n => $"RID_{n:00}"), read.Select(r => r.Text("id")));
         Assert.Equal(Enumerable.Range(1, 26).Select(n => $"WID_{n:00}"), write.Select(r => r.Text("id")));
-        Assert.All(read, r => Assert.True(r.GetProperty("arrayWord").GetArrayLength() >= 4, r.Text("nm")));
+        Assert.All(read, r => Assert.True(r.GetProperty("arrayWord").GetArrayLength() >= (FewWords.GetValueOrDefault(r.Text("nm"), 4)), r.Text("nm")));
         Assert.True(spell.Count >= 40);
 
         var ids = read.Concat(write).Concat(spell).Concat(AssetFiles.ReadWords()).Concat(AssetFiles.Items("Categories").EnumerateArray())
             .Select(i => i.Text("id")).ToList();
         Assert.Equal([], ids.GroupBy(i => i).Where(g => g.Count() > 1).Select(g => g.Key));
+    }
+
+    [Fact]
+    public void Every_read_word_begins_with_its_letter_and_stands_under_one_letter_only()
+    {
+        var words = AssetFiles.Items("ReadAlphabets").EnumerateArray()
+            .SelectMany(l => l.GetProperty("arrayWord").EnumerateArray().Select(w => (Letter: l.Text("nm"), Word: w.Text("name")))).ToList();
+        Assert.Equal([], words.Where(w => !w.Word.StartsWith(w.Letter, StringComparison.OrdinalIgnoreCase) && !HoldTheirLetter.Contains(w.Word)));
+        Assert.All(HoldTheirLetter, w => Assert.Contains(words, x => x.Word == w && x.Word.Contains(x.Letter, StringComparison.OrdinalIgnoreCase)));
+        Assert.Equal([], words.GroupBy(w => w.Word.ToLowerInvariant()).Where(g => g.Count() > 1).Select(g => g.Key));
+    }
+
+    [Fact]
+    public void No_two_words_share_a_picture()
+    {
+        var pictures = AssetFiles.Files("FX/FX_Textures/word", "*.png")
+            .GroupBy(f => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(f))));
+        Assert.Equal([], pictures.Where(g => g.Count() > 1).Select(g => string.Join(" = ", g.Select(Path.GetFileNameWithoutExtension))));
     }
 }

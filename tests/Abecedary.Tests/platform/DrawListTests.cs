@@ -108,6 +108,21 @@ public class DrawListTests
     }
 
     [Fact]
+    public void A_widget_paints_at_its_own_alpha_once()
+    {
+        var drawn = Drawn(() =>
+        {
+            var root = new GameObject("root");
+            root.AddChild("half").AddComponent<Sprite>(s => { s.SpriteName = "White"; s.Color = new Rgba(1, 0, 0, 0.5f); });
+            var faded = root.AddChild("faded");
+            faded.AddComponent<Widget>(w => w.Alpha = 0.5f);
+            faded.AddChild("word").AddComponent<Label>(l => { l.Text = "A"; l.Color = new Rgba(0, 0, 1, 0.5f); });
+            return root;
+        });
+        Assert.Equal([new Rgba(1, 0, 0, 0.5f), new Rgba(0, 0, 1, 0.25f)], drawn.Select(i => i.Colour));
+    }
+
+    [Fact]
     public void An_open_alert_lies_over_the_scene_it_covers()
     {
         using var host = new HeadlessHost(GameScenes.Catalog());

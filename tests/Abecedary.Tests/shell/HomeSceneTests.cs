@@ -36,7 +36,7 @@ public sealed class HomeSceneTests : IDisposable
 
         _host.Load("SplashScene");
         Assert.Equal("m_MoreButton", FingerOnAfterEntrance());
-        Assert.Equal("RATE US", _host.Text("lbl_m_MoreButton"));
+        Assert.Equal("Rate Us", _host.Text("lbl_m_MoreButton"));
         _host.Tap("m_MoreButton");
         Assert.Empty(_links.Opened);
         _host.PassParentsGate();
@@ -81,6 +81,21 @@ public sealed class HomeSceneTests : IDisposable
         _host.RunFor(0.2);
         Assert.True(_host.Shows("m_SoundButton"));
         Assert.True(_host.Shows("m_MoreButton"));
+    }
+
+    [Theory]
+    [InlineData("m_SoundButton")]
+    [InlineData("m_MoreButton")]
+    public void A_button_that_popped_in_comes_back_to_its_full_size_after_a_press(string button)
+    {
+        _host.Load("SplashScene");
+        _host.RunFor(1);
+        _host.Press(button);
+        _host.RunFor(0.2);
+        _host.Release();
+        _host.RunFor(0.5);
+
+        Assert.Equal(1, _host.Get(button).LocalScale.X, 3);
     }
 
     [Fact]

@@ -72,18 +72,24 @@ public sealed class ProgressPageTests : IDisposable
         SeedMorningOfPlay();
         OpenPage();
 
-        Assert.Equal("Letters met: 11 of 26   ·   Words spelled: 3   ·   Today: 42 min", _host.Text("lbl_Summary"));
+        Assert.Equal("Letters met: 11 of 26   ·   Words spelled: 3 (2 right first time)   ·   Today: 42 min", _host.Text("lbl_Summary"));
         Assert.Equal("read 5×", Cell('A', "lbl_Read"));
         Assert.Equal((3, 3), (FullStars('A', "Capital"), FullStars('A', "Small")));
         Assert.Equal((2, 0), (FullStars('C', "Capital"), FullStars('C', "Small")));
         Assert.Equal("not read", Cell('O', "lbl_Read"));
+        Assert.Equal("joined 1×", Cell('G', "lbl_Read"));
         Assert.Equal("not yet", Cell('Z', "lbl_Read"));
         Assert.Equal("42", _host.Get("Day_13").FindChild("lbl_Minutes")!.GetComponent<Label>()!.Text);
         Assert.Equal("today", _host.Get("Day_13").FindChild("lbl_Weekday")!.GetComponent<Label>()!.Text);
         Assert.Equal("", _host.Get("Day_10").FindChild("lbl_Minutes")!.GetComponent<Label>()!.Text);
         Assert.Equal("50 min", _host.Text("lbl_ChartScale"));
-        Assert.Equal("12 cards:  quickest 0:53,  best score 80  (2 games)", _host.Text("lbl_Memory_0"));
-        Assert.Equal("16 cards:  quickest 1:58,  best score 70  (1 game)", _host.Text("lbl_Memory_1"));
+        Assert.Equal(
+            [
+                "6 cards:  quickest 0:21,  best score 35  (1 game)", "12 cards:  quickest 0:53,  best score 80  (2 games)",
+                "18 cards:  quickest 1:58,  best score 70  (1 game)", "24 cards:  quickest 3:25,  best score 110  (1 game)",
+                "32 cards:  quickest 5:12,  best score 96  (1 game)",
+            ],
+            Enumerable.Range(0, 5).Select(i => _host.Text("lbl_Memory_" + i)));
     }
 
     [Fact]
@@ -99,11 +105,20 @@ public sealed class ProgressPageTests : IDisposable
         _host.RunFor(0.3);
         Assert.Equal("read 5×", Cell('A', "lbl_Read"));
 
+        // A second tap where "Continue" was lands on "Keep It": two quick taps do not pass both questions.
+        _host.Tap("m_ResetButton");
+        var continueAt = _host.PointOf("btn_Alert_Continue");
+        _host.TapAt(continueAt);
+        _host.RunFor(0.3);
+        Assert.Equal("Are you sure?", _host.Text("lbl_AlertTitle"));
+        _host.TapAt(continueAt);
+        _host.RunFor(0.3);
+        Assert.False(_host.Shows("lbl_AlertTitle"));
+        Assert.Equal("read 5×", Cell('A', "lbl_Read"));
+
         _host.Tap("m_ResetButton");
         _host.Tap("btn_Alert_Continue");
         _host.RunFor(0.3);
-        Assert.Equal("Are you sure?", _host.Text("lbl_AlertTitle"));
-        Assert.Equal("read 5×", Cell('A', "lbl_Read"));
         _host.Tap("btn_Alert_Reset");
         _host.RunFor(0.3);
 
@@ -137,7 +152,7 @@ public sealed class ProgressPageTests : IDisposable
         Assert.Equal(ProgressCsv.Header, lines[0]);
         Assert.Contains("letter traced,A,capital,3,3,6.4,,,,,,,,", lines);
         Assert.Contains("word spelled,DOG,,1,,,0,,,,,,,", lines);
-        Assert.Contains(lines, l => l.StartsWith("memory game,,,,,,,", StringComparison.Ordinal) && l.EndsWith(",16,118,70,,,", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("memory game,,,,,,,", StringComparison.Ordinal) && l.EndsWith(",18,118,70,,,", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -148,7 +163,7 @@ public sealed class ProgressPageTests : IDisposable
 
         _host.Tap("m_ExportButton");
 
-        Assert.Equal("Not saved", _host.Text("lbl_AlertTitle"));
+        Assert.Equal("Not Saved", _host.Text("lbl_AlertTitle"));
         Assert.Single(_host.Log.Lines, l => l.StartsWith("error: the progress could not be saved", StringComparison.Ordinal));
         Assert.True(_host.Shows("m_ProgressScreen"));
     }

@@ -82,6 +82,11 @@ public sealed class BlackBoardDrawLine : Behaviour
 
     private List<Vector2> pointsList = [];
     private ChalkStroke? line;
+    private StrokeLayer? _board;
+
+    /// <summary>Paints the finished strokes from a cached picture; the stroke being drawn or replayed stays a line above it.</summary>
+    public StrokeLayer? Board => _board;
+
     private Scope? _replay;
     private Scope? _wipe;
 
@@ -92,6 +97,7 @@ public sealed class BlackBoardDrawLine : Behaviour
     {
         _replay = new Scope(this);
         _wipe = new Scope(this);
+        _board = (m_Parent ?? GameObject).AddComponent<StrokeLayer>(l => { l.Layer = DrawLayer.Foreground; l.Order = 10; });
         Buttons.OnTap(m_RedColorButton, b => ChooseColour(Red, b));
         Buttons.OnTap(m_YellowColorButton, b => ChooseColour(Yellow, b));
         Buttons.OnTap(m_BlueColorButton, b => ChooseColour(Blue, b));
@@ -303,8 +309,17 @@ public sealed class BlackBoardDrawLine : Behaviour
         arrOfColor.Add(ColorSelected);
         arrOfSize.Add(SizeSelected);
         pointsList = [];
+        Finish(line);
         line = null;
         Progress.StillPlaying();
+    }
+
+    private void Finish(ChalkStroke? stroke)
+    {
+        if (stroke != null && _board != null)
+        {
+            stroke.Finish(_board);
+        }
     }
 
     /// <summary>A new, empty line on the board in the given colour and recorded width.</summary>
@@ -325,6 +340,7 @@ public sealed class BlackBoardDrawLine : Behaviour
             Destroy(go);
         }
         lineRendererList.Clear();
+        _board?.Clear();
         line = null;
     }
 
@@ -423,6 +439,7 @@ public sealed class BlackBoardDrawLine : Behaviour
                         i++;
                         continue;
                     }
+                    Finish(drawing);
                     drawing = null;
                     k++;
                 }
@@ -458,6 +475,7 @@ public sealed class BlackBoardDrawLine : Behaviour
             {
                 stroke.AddPoint(p);
             }
+            Finish(stroke);
         }
         line = null;
         isRecordingPlayBack = false;
@@ -487,7 +505,9 @@ public sealed class BlackBoardDrawLine : Behaviour
         }
         if (lineRendererList.Count > 0)
         {
-            Destroy(lineRendererList[^1]);
+            var last = lineRendererList[^1];
+            _board?.RemoveLast(last.GetComponent<ChalkStroke>()?.LayerStrokes ?? 0);
+            Destroy(last);
             lineRendererList.RemoveAt(lineRendererList.Count - 1);
         }
     }

@@ -22,7 +22,7 @@ public sealed class BoardSaver : Behaviour
     /// <summary>The canvas rectangle that is saved: the drawing area, buttons left out.</summary>
     public (Vector2 Min, Vector2 Max) Region { get; set; }
 
-    public string Folder { get; set; } = Path.Combine(PicturesFolder.Resolve(), "Abecedary");
+    public string Folder { get; set; } = Path.Combine(UserFolders.Pictures(), "Abecedary");
 
     /// <summary>The last picture written, if any.</summary>
     public string? LastFile { get; private set; }

@@ -7,6 +7,7 @@ namespace Abecedary.Games.Blackboard;
 /// One chalk stroke: a slightly wider line of chalk dust (the colour half sunk into the board) under
 /// the chalk body, both along a smooth curve of the finger's points with round ends and the same
 /// width at any speed. The board's grain, drawn over every stroke, roughens it like chalk on slate.
+/// A finished stroke is painted by the board's <see cref="StrokeLayer"/>: two layer strokes each.
 /// </summary>
 public sealed class ChalkStroke : Behaviour
 {
@@ -26,6 +27,14 @@ public sealed class ChalkStroke : Behaviour
     public IReadOnlyList<Vector2> Points => _path?.RawPoints ?? [];
 
     private SmoothPath? _path;
+    private LineRenderer? _dust;
+    private LineRenderer? _chalk;
+
+    /// <summary>True once the stroke's lines went onto the board's layer.</summary>
+    public bool IsFinished { get; private set; }
+
+    /// <summary>How many strokes of the layer are this one's (none for a stroke without points).</summary>
+    public int LayerStrokes { get; private set; }
 
     /// <summary>How far the dust spreads beyond the body on each side.</summary>
     public static float DustSpread(float width) => 1.5f + width * 0.08f;
@@ -33,22 +42,33 @@ public sealed class ChalkStroke : Behaviour
     protected internal override void Awake()
     {
         var body = Rgba.Lerp(Colour, Rgba.White, Pastel) with { A = Colour.A };
-        var dust = GameObject.AddComponent<LineRenderer>(l =>
+        _dust = GameObject.AddComponent<LineRenderer>(l =>
         {
             l.Layer = DrawLayer.Foreground;
             l.Order = 10;
             l.Width = Width + 2 * DustSpread(Width);
             l.Color = Rgba.Lerp(Board, body, DustMix) with { A = Colour.A };
         });
-        var chalk = GameObject.AddChild("Chalk").AddComponent<LineRenderer>(l =>
+        _chalk = GameObject.AddChild("Chalk").AddComponent<LineRenderer>(l =>
         {
             l.Layer = DrawLayer.Foreground;
             l.Order = 10;
             l.Width = Width;
             l.Color = body;
         });
-        _path = new SmoothPath(dust, chalk);
+        _path = new SmoothPath(_dust, _chalk);
     }
 
     public void AddPoint(Vector2 p) => _path?.Add(p);
+
+    /// <summary>Hands the dust and then the chalk to the board's layer, which paints them from then on, and empties its own lines.</summary>
+    public void Finish(StrokeLayer layer)
+    {
+        if (IsFinished || _dust == null || _chalk == null)
+        {
+            return;
+        }
+        IsFinished = true;
+        LayerStrokes = layer.Take(_dust, _chalk);
+    }
 }

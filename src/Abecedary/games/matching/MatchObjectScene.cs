@@ -103,7 +103,7 @@ public static class MatchObjectScene
     private static (GameObject Screen, GameObject Exit, GameObject Resume) ExitScreen(GameObject root)
     {
         var (screen, panel) = Buttons.DimmedScreen(root, "m_ExitScreen", new Vector2(520, 300));
-        var exit = Buttons.Image(panel, "m_ExitButton", "Btn_Home", -115, 0, 160);
+        var exit = Buttons.Image(panel, "m_ExitButton", "Btn_Hub", -115, 0, 160);
         var resume = Buttons.Image(panel, "m_ResumeButton", "Btn_Resume", 115, 0, 170);
         Buttons.OnLayer(screen, DrawLayer.Overlay, 0);
         return (screen, exit, resume);

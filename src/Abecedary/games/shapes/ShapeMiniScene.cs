@@ -104,7 +104,7 @@ public static class ShapeMiniScene
         Buttons.Caption(panel, "lbl_EndTitle", ShapeSceneScript.WellDone, 0, 165, 520, 64, Buttons.Ink, 3, null, Fonts.Title);
         var stars = Enumerable.Range(0, 3).Select(i => QuestionStars.Star(panel, "DoneStar" + (i + 1), -180 + i * 180, i == 1 ? 40 : 20, i == 1 ? 170 : 140, 0)).ToArray();
         var playAgain = Buttons.Image(panel, "m_PlayAgainButton", "Btn_Replay", -110, -150, 150);
-        var home = Buttons.Image(panel, "m_HomeButton", "Btn_Home", 110, -150, 140);
+        var home = Buttons.Image(panel, "m_HomeButton", "Btn_Hub", 110, -150, 140);
         var sparkle = panel.AddChild("EndSparkle", 0, 60);
         sparkle.AddComponent<ParticleEffect>(p => { p.EffectPath = "FX/FX_Prefabs/fx_stars"; p.Order = 10; });
         Buttons.OnLayer(screen, DrawLayer.Overlay, 0);

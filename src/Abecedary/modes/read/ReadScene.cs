@@ -123,7 +123,7 @@ public static class ReadScene
     private static (GameObject Screen, GameObject Exit, GameObject Resume) ExitScreen(GameObject root)
     {
         var (screen, panel) = Buttons.DimmedScreen(root, "ExitScreen", new Vector2(560, 320));
-        var exit = Button(panel, "ExitButton", "Btn_Home", -125, 0, 170);
+        var exit = Button(panel, "ExitButton", "Btn_Hub", -125, 0, 170);
         var resume = Button(panel, "ResumeButton", "Btn_Resume", 125, 0, 170);
         Buttons.OnLayer(screen, DrawLayer.Overlay, 0);
         return (screen, exit, resume);

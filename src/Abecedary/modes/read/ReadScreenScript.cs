@@ -268,15 +268,19 @@ public sealed class ReadScreenScript : SceneController
         yield return Wait.Seconds(0.5);
 
         PlayContentClip(WordClips, currentWord?.WordClipName);
-        SpellWord(currentWord?.WordName ?? "");
+        SpellWord(currentWord?.WordName ?? "", name);
         _letter.After(2f, VisiableButton);
     }
 
-    /// <summary>One flat tile per character, each growing in 0.11 s after the one before.</summary>
-    private void SpellWord(string word)
+    /// <summary>
+    /// One flat tile per character, each growing in 0.11 s after the one before. A word that holds the
+    /// letter but does not begin with it (box for X) marks it: only its tile is coloured, the other characters stand bare.
+    /// </summary>
+    private void SpellWord(string word, string letter)
     {
         var stagger = 0f;
         var size = SpelledTileSize(word.Length);
+        var marked = MarksLetter(word, letter);
         foreach (var c in word)
         {
             var tile = World.Instantiate(m_prfb_Alphabet, m_NameTable.GameObject);
@@ -287,12 +291,19 @@ public sealed class ReadScreenScript : SceneController
             var readTile = tile.GetComponent<ReadTile>()!;
             readTile.Show(Constants.GetButtonBgFromLetter(text.ToLowerInvariant()), text.ToUpperInvariant());
             readTile.Resize(size);
+            if (marked && !text.Equals(letter, StringComparison.OrdinalIgnoreCase))
+            {
+                readTile.StandBack();
+            }
             readTile.Tap.Tapped += NameOnTap;
             readTile.StartRoutine(readTile.GrowIn(stagger, m_NameTable.Reposition));
             stagger += 0.11f;
         }
         m_NameTable.Reposition();
     }
+
+    public static bool MarksLetter(string word, string letter) =>
+        letter.Length > 0 && !word.StartsWith(letter, StringComparison.OrdinalIgnoreCase) && word.Contains(letter, StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Big tiles for short words; long words shrink so they stay clear of the corner buttons.</summary>
     public static float SpelledTileSize(int letters) =>

@@ -96,6 +96,9 @@ public sealed class ReadTile : Behaviour
         done();
     }
 
+    /// <summary>Stands back, bare, beside the marked letter of its word.</summary>
+    public void StandBack() => Show(null, Letter.Text);
+
     /// <summary>A short hop when the child taps the tile.</summary>
     public void Bounce()
     {

@@ -135,7 +135,7 @@ public static class SpellScene
             pictures[i] = card.AddChild("Picture").AddComponent<Sprite>(s => { s.Size = new Vector2(100, 100); s.Depth = 3; });
             names[i] = Buttons.Caption(card, "lbl_Word", "", 0, -92, 134, 34, Buttons.Ink, 3);
         }
-        var mode = Buttons.Image(panel, "m_GameModeButton", "Btn_Home", -130, -165, 130, 3);
+        var mode = Buttons.Image(panel, "m_GameModeButton", "Btn_Hub", -130, -165, 130, 3);
         var next = Buttons.Image(panel, "m_ContinueButton", "Btn_Play", 130, -165, 160, 3);
         Buttons.OnLayer(screen, DrawLayer.Overlay, 0);
         return (screen, next, mode, pictures, names);

@@ -10,6 +10,7 @@ namespace Abecedary.Modes.Spell;
 public sealed partial class SpellScreenScript
 {
     private const float WobbleWidth = 6;
+    public const float BigTileSize = 140;
 
     /// <summary>Tiles move only while the child is answering and no full row is being checked.</summary>
     public bool CanMoveTiles => isTouchEnable && !isCheckingAnswer && !_leaving && !m_PauseScreen.ActiveSelf;
@@ -90,7 +91,6 @@ public sealed partial class SpellScreenScript
             Util.Log("Correct Spell.....");
             Progress.WordSpelled(CurrentSpell ?? "", rightFirstTime: !_missedThisWord);
             isTouchEnable = false;
-            m_BackButton.SetActive(false);
             _word.Start(CorrectAnswerAnim(0.5f));
         }
         else
@@ -223,10 +223,10 @@ public sealed partial class SpellScreenScript
         }
     }
 
-    /// <summary>The celebration's tiles, one per letter, small until each is spoken.</summary>
+    /// <summary>The celebration's tiles, one per letter, larger than the pool's and small until each is spoken.</summary>
     private List<GameObject> BigTiles(string spell)
     {
-        var size = MathF.Min(110, MathF.Floor(RowWidth / Math.Max(1, spell.Length) / 1.1f));
+        var size = MathF.Min(BigTileSize, MathF.Floor(RowWidth / Math.Max(1, spell.Length) / 1.1f));
         m_CorectAnswerAnimation.CellWidth = size * 1.1f;
         m_CorectAnswerAnimation.CellHeight = size * 1.1f;
         var tiles = new List<GameObject>();

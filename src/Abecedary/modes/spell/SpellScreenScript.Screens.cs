@@ -61,7 +61,7 @@ public sealed partial class SpellScreenScript
 
     public void BackButtonOnTap()
     {
-        if (!isTouchEnable || _leaving)
+        if (_leaving || m_PauseScreen.ActiveSelf || m_GameOverScreen.ActiveSelf)
         {
             return;
         }
@@ -112,6 +112,7 @@ public sealed partial class SpellScreenScript
     private void ShowNoWords()
     {
         Holder.SetActive(false);
+        m_BackButton.SetActive(false);
         m_lbl_Count.GameObject.Parent!.SetActive(false);
         m_NoWordsCard.SetActive(true);
         isTouchEnable = true;
@@ -135,7 +136,7 @@ public sealed partial class SpellScreenScript
         {
             Continue();
         }
-        else if (isTouchEnable)
+        else
         {
             OpenPauseScreen();
         }

@@ -110,7 +110,6 @@ public sealed partial class SpellScreenScript : SceneController
         Buttons.OnTap(m_spr_AlphabetImage.GameObject, _ => AlphabetImageTap());
         FindMusicManager();
         isTouchEnable = false;
-        m_BackButton.SetActive(false);
         m_spr_AlphabetImage.Alpha = 0;
         m_AnswerContainer_Widget.GameObject.SetActive(false);
         m_QuestionsContainer_Widget.GameObject.SetActive(false);
@@ -198,7 +197,6 @@ public sealed partial class SpellScreenScript : SceneController
     public IEnumerator ReDrawAlphabet(float delay)
     {
         yield return Wait.Seconds(delay);
-        m_BackButton.SetActive(false);
         m_AnswerContainer_Widget.GameObject.SetActive(false);
         m_QuestionsContainer_Widget.GameObject.SetActive(false);
         m_spr_AlphabetImage.Alpha = 0;
@@ -241,7 +239,6 @@ public sealed partial class SpellScreenScript : SceneController
         isFirstQus = false;
         isCheckingAnswer = false;
         isTouchEnable = true;
-        m_BackButton.SetActive(true);
     }
 
     /// <summary>Tiles as large as a small finger wants; only a pool of more than ten has to shrink them to fit one row.</summary>

@@ -58,11 +58,7 @@ public sealed class CrayonStroke : Behaviour
             return;
         }
         IsFinished = true;
-        foreach (var line in new[] { _under, _over })
-        {
-            layer.Add(line);
-            line.SetPoints([]);
-        }
+        layer.Take(_under, _over);
     }
 
     /// <summary>Extends the curve by one finger point.</summary>

@@ -163,6 +163,8 @@ public sealed class DrawLine : Behaviour
         if (line != null && _board != null)
         {
             line.Finish(_board);
+            // Its lines are empty now: an inactive object costs no frame anything.
+            line.GameObject.SetActive(false);
         }
     }
 

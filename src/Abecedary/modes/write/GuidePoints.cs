@@ -43,9 +43,12 @@ public static class GuidePoints
 
     public const float MarkerSize = 40;
 
+    /// <summary>Least distance between two start discs: a little air between them keeps both numbers clear.</summary>
+    public const float MarkerSpacing = MarkerSize * 1.25f;
+
     /// <summary>
     /// The guide image: a numbered green disc where each stroke starts, in teaching order. A stroke
-    /// that starts where an earlier one did (the apex of A) has its disc moved along its own path.
+    /// that starts where an earlier one did (the apex of A) has its disc moved along its own path, clear of the earlier disc.
     /// </summary>
     public static GameObject GuideImage(string name, LetterGuide guide, LetterPlacement placement, int depth)
     {
@@ -58,7 +61,7 @@ public static class GuidePoints
             {
                 continue;
             }
-            var at = path.FirstOrDefault(p => placed.All(q => Vector2.Distance(p, q) >= MarkerSize), path[0]);
+            var at = path.FirstOrDefault(p => placed.All(q => Vector2.Distance(p, q) >= MarkerSpacing), path[0]);
             placed.Add(at);
             var marker = image.AddChild("Start" + (s + 1), at.X, at.Y);
             marker.AddComponent<Sprite>(d => { d.SpriteName = MarkerSprite; d.Color = MarkerColour; d.Size = new Vector2(MarkerSize, MarkerSize); d.Depth = depth; });

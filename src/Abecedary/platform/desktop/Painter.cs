@@ -96,7 +96,7 @@ internal sealed class Painter : IDisposable
                 clip = item.Clip;
                 Begin(clip);
             }
-            Draw(item.Drawable, item.Alpha);
+            Draw(item);
         }
         _batch.End();
     }
@@ -142,20 +142,24 @@ internal sealed class Painter : IDisposable
 
     private static XVec2 ToX(NVec2 v) => new(v.X, v.Y);
 
-    private void Draw(Behaviour drawable, float alpha)
+    private void Draw(DrawItem item)
     {
-        switch (drawable)
+        switch (item.Drawable)
         {
             case Sprite s:
-                DrawSprite(s, alpha);
+                DrawSprite(s, Tint(item.Colour));
                 break;
             case Label l:
-                DrawLabel(l, alpha);
+                DrawLabel(l, item);
                 break;
             case TextureWidget t:
                 if (_textures.Picture(t.ShownFile) is { } tex)
                 {
-                    DrawQuad(tex, new XRect(0, 0, tex.Width, tex.Height), RectOf(t), t.GameObject.WorldMatrix, Tint(t.Color, alpha));
+                    DrawQuad(tex, new XRect(0, 0, tex.Width, tex.Height), RectOf(t), t.GameObject.WorldMatrix, Tint(item.Colour));
+                }
+                else if (t.PictureFile != null || t.TexturePath != null)
+                {
+                    DrawPlaceholder(t, item.Alpha);
                 }
                 break;
             case LineRenderer line:
@@ -164,13 +168,13 @@ internal sealed class Painter : IDisposable
             case StrokeLayer layer:
                 if (_strokeCaches.TryGetValue(layer, out var cache))
                 {
-                    _batch.Draw(cache.Picture, XVec2.Zero, XColor.White * alpha);
+                    _batch.Draw(cache.Picture, XVec2.Zero, Tint(item.Colour));
                 }
                 break;
             case Magnifier lens:
                 if (LensOf(lens) is { } picture)
                 {
-                    DrawQuad(picture, new XRect(0, 0, picture.Width, picture.Height), RectOf(lens), lens.GameObject.WorldMatrix, Tint(lens.Color, alpha));
+                    DrawQuad(picture, new XRect(0, 0, picture.Width, picture.Height), RectOf(lens), lens.GameObject.WorldMatrix, Tint(item.Colour));
                 }
                 break;
             case ParticleEffect fx:
@@ -185,14 +189,17 @@ internal sealed class Painter : IDisposable
         return (min, min + w.Size);
     }
 
-    private void DrawSprite(Sprite s, float alpha)
+    private void DrawSprite(Sprite s, XColor color)
     {
         var info = SpriteAtlas.Shared.Find(s.SpriteName);
         if (info == null || _textures.Sprite(s.SpriteName) is not { } tex)
         {
+            if (!string.IsNullOrEmpty(s.SpriteName))
+            {
+                DrawPlaceholder(s, color.A / 255f);
+            }
             return;
         }
-        var color = Tint(s.Color, alpha);
         var m = s.GameObject.WorldMatrix;
         var (min, max) = RectOf(s);
         switch (s.Kind)
@@ -237,6 +244,15 @@ internal sealed class Painter : IDisposable
             default:
                 DrawQuad(tex, new XRect(0, 0, tex.Width, tex.Height), (min, max), m, color);
                 break;
+        }
+    }
+
+    /// <summary>A picture that is missing or unreadable: the placeholder over the widget's box, untinted but as faded.</summary>
+    private void DrawPlaceholder(Widget w, float alpha)
+    {
+        if (_textures.Sprite(SpriteAtlas.Placeholder) is { } tex)
+        {
+            DrawQuad(tex, new XRect(0, 0, tex.Width, tex.Height), RectOf(w), w.GameObject.WorldMatrix, Tint(Rgba.White, alpha));
         }
     }
 
@@ -287,7 +303,7 @@ internal sealed class Painter : IDisposable
             new XVec2(src.Width / 2f, src.Height / 2f), new XVec2(size.X / src.Width, size.Y / src.Height), effects, 0);
     }
 
-    private void DrawLabel(Label l, float alpha)
+    private void DrawLabel(Label l, DrawItem item)
     {
         if (Place(l) is not { } at)
         {
@@ -295,7 +311,7 @@ internal sealed class Painter : IDisposable
         }
         if (l.OutlineWidth > 0)
         {
-            var oc = Tint(l.OutlineColor, alpha * l.Color.A);
+            var oc = Tint(l.OutlineColor, item.Alpha);
             var o = at.Outline;
             // A thick outline from eight copies shows steps at sharp corners; sixteen close them.
             var copies = o > 3 ? 16 : 8;
@@ -305,7 +321,7 @@ internal sealed class Painter : IDisposable
                 at.Font.DrawText(_batch, l.Text, at.Position + new XVec2(MathF.Cos(a) * o, MathF.Sin(a) * o), oc, -at.Rotation, XVec2.Zero, at.Scale);
             }
         }
-        at.Font.DrawText(_batch, l.Text, at.Position, Tint(l.Color, alpha), -at.Rotation, XVec2.Zero, at.Scale);
+        at.Font.DrawText(_batch, l.Text, at.Position, Tint(item.Colour), -at.Rotation, XVec2.Zero, at.Scale);
     }
 
     /// <summary>Where a label's text goes on the canvas: its top-left pixel, scale, rotation and outline width.</summary>
@@ -586,6 +602,8 @@ internal sealed class Painter : IDisposable
     internal static NVec2 ToPixel(NVec2 canvas) => new(canvas.X + Renderer.CanvasWidth / 2f, Renderer.CanvasHeight / 2f - canvas.Y);
 
     private static XColor Tint(Rgba c, float alpha) => new XColor(c.R, c.G, c.B) * Math.Clamp(c.A * alpha, 0, 1);
+
+    private static XColor Tint(Rgba c) => Tint(c, 1);
 
     /// <summary>A stroke layer's picture: how many of its strokes it holds, of which clear, seen where.</summary>
     private sealed class StrokeCache(RenderTarget2D picture)

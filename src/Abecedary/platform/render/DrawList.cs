@@ -2,8 +2,15 @@ using System.Numerics;
 
 namespace Abecedary.Platform;
 
-/// <summary>One thing a frame paints: a drawable, the alpha it inherits and the rectangle it is clipped to.</summary>
-internal readonly record struct DrawItem(Behaviour Drawable, OrderKey Key, float Alpha, (Vector2 Min, Vector2 Max)? Clip);
+/// <summary>
+/// One thing a frame paints: a drawable, its alpha (its own widget's times every ancestor's) and the
+/// rectangle it is clipped to.
+/// </summary>
+internal readonly record struct DrawItem(Behaviour Drawable, OrderKey Key, float Alpha, (Vector2 Min, Vector2 Max)? Clip)
+{
+    /// <summary>The colour to paint with: a widget's own, at <see cref="Alpha"/>, which already holds the widget's alpha once.</summary>
+    public Rgba Colour => Drawable is Widget w ? w.Color with { A = Alpha } : new Rgba(1, 1, 1, Alpha);
+}
 
 /// <summary>
 /// What a frame paints, back to front: layer, then depth, then tree order, and the drawables of one

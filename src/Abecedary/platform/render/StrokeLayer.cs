@@ -62,6 +62,37 @@ public sealed class StrokeLayer : Ordered
         Add(line.Points.Select(p => Vector2.Transform(p, toLayer)).ToList(), line.Width * Scale(toLayer), line.Color);
     }
 
+    /// <summary>
+    /// Moves finished lines into the layer, in the order given (the first is painted under the next),
+    /// and empties them; returns how many strokes they added (a line without points adds none).
+    /// </summary>
+    public int Take(params LineRenderer[] lines)
+    {
+        var before = Added;
+        foreach (var line in lines)
+        {
+            Add(line);
+            line.SetPoints([]);
+        }
+        return Added - before;
+    }
+
+    /// <summary>
+    /// Takes back the last <paramref name="count"/> strokes (an undo). The painter draws the picture
+    /// again from the strokes kept, so strokes already dropped from the data go from it too.
+    /// </summary>
+    public void RemoveLast(int count)
+    {
+        for (var i = 0; i < count && _strokes.Count > 0; i++)
+        {
+            _points -= _strokes[^1].Points.Length;
+            _strokes.RemoveAt(_strokes.Count - 1);
+        }
+        Added = _strokes.Count;
+        Generation++;
+        GameObject.Touch();
+    }
+
     public void Clear()
     {
         _strokes.Clear();

@@ -28,9 +28,6 @@ public sealed class GuardedPreferences : IPreferences, IDisposable
     /// <summary>The store behind the guard.</summary>
     public IPreferences Inner => _inner;
 
-    /// <summary>Whether some value of this run lives only in memory because the store refused it.</summary>
-    public bool HasUnsaved => _clearedUnsaved || _unsaved.Count > 0;
-
     public int GetInt(string key, int defaultValue) => Get(key, defaultValue, _inner.GetInt);
     public float GetFloat(string key, float defaultValue) => Get(key, defaultValue, _inner.GetFloat);
     public string GetString(string key, string defaultValue) => Get(key, defaultValue, _inner.GetString);

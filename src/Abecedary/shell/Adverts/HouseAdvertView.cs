@@ -35,7 +35,7 @@ public sealed class HouseAdvertView : ModalOverlay
         var root = new GameObject("HouseAdvert");
         root.AddComponent<Widget>(w => w.Size = new Vector2(1280, 720));
         var shade = root.AddChild("Shade");
-        shade.AddComponent<Sprite>(s => { s.SpriteName = "White"; s.Size = new Vector2(1280, 720); s.Color = new Rgba(0.12f, 0.1f, 0.25f, 0.8f); });
+        shade.AddComponent<Sprite>(s => { s.SpriteName = "White"; s.Size = new Vector2(1280, 720); s.Color = new Rgba(0.12f, 0.1f, 0.25f, 0.65f); });
         shade.AddComponent<BoxCollider>();
         var card = root.AddChild("Card");
         card.AddComponent<Sprite>(s => { s.SpriteName = "Panel"; s.Kind = SpriteKind.Sliced; s.Size = new Vector2(760, 500); s.Depth = 1; });
@@ -43,7 +43,7 @@ public sealed class HouseAdvertView : ModalOverlay
         Buttons.Caption(card, "lbl_AdvertActivity", activity.Caption + "?", 0, 120, 640, 64, Rgba.FromHex("#F2994A"), 3, null, Fonts.Title);
         var picture = card.AddChild("Picture", -170, -50);
         picture.AddComponent<Sprite>(s => { s.SpriteName = activity.Picture; s.Size = new Vector2(230, 230); s.Depth = 2; });
-        var play = Buttons.Wide(card, "btn_AdvertPlay", "Button_Wide", "Let's play!", 170, -30, new Vector2(300, 100));
+        var play = Buttons.Wide(card, "btn_AdvertPlay", "Button_Wide", "Let's Play!", 170, -30, new Vector2(300, 100));
         var close = Buttons.Image(card, "btn_AdvertClose", "Btn_No", 340, 210, 120, 4);
         var countdown = Buttons.Caption(card, "lbl_AdvertCountdown", "", 0, -205, 600, 26, Rgba.FromHex("#8A84A8"), 3);
         var view = root.AddComponent<HouseAdvertView>(v => { v.Mode = activity; v._countdown = countdown; v._shownAt = world.Time.UnscaledTime; });

@@ -32,10 +32,15 @@ public static class AlertDialogs
     public static void ShowAlert(World world, string title, string message, string positiveButton) =>
         Open(world, title, message, [positiveButton]);
 
-    public static void ShowAlert(World world, string title, string message, string positiveButton, string negativeButton, Action<string> callback)
+    /// <param name="safeOnTheLeft">
+    /// The answer that changes nothing takes the left place: a confirmation that follows another keeps
+    /// its "yes" away from where the first one's was, so a second tap on the same spot does not pass both.
+    /// </param>
+    public static void ShowAlert(World world, string title, string message, string positiveButton, string negativeButton, Action<string> callback,
+        bool safeOnTheLeft = false)
     {
         _AlertButtonClickedEventCallback = callback;
-        Open(world, title, message, [positiveButton, negativeButton]);
+        Open(world, title, message, [positiveButton, negativeButton], safeOnTheLeft);
     }
 
     /// <summary>A button of an alert was pressed.</summary>
@@ -72,12 +77,12 @@ public static class AlertDialogs
         }
     }
 
-    private static void Open(World world, string title, string message, string[] buttons)
+    private static void Open(World world, string title, string message, string[] buttons, bool safeOnTheLeft = false)
     {
         if (_Open?.GetComponent<AlertView>() is { } previous)
         {
             previous.Close();
         }
-        _Open = ModalOverlay.Open(world, AlertView.Build(title, message, buttons));
+        _Open = ModalOverlay.Open(world, AlertView.Build(title, message, buttons, safeOnTheLeft));
     }
 }

@@ -9,7 +9,7 @@ public sealed class AlertView : ModalOverlay
 {
     public bool IsProgress { get; private set; }
 
-    public static GameObject Build(string title, string message, string[] buttons)
+    public static GameObject Build(string title, string message, string[] buttons, bool safeOnTheLeft = false)
     {
         var root = new GameObject("AlertDialog");
         root.AddComponent<Widget>(w => { w.Size = new Vector2(1280, 720); w.Layer = DrawLayer.Overlay; });
@@ -27,7 +27,8 @@ public sealed class AlertView : ModalOverlay
         for (var i = 0; i < buttons.Length; i++)
         {
             var caption = buttons[i];
-            var x = (i - (buttons.Length - 1) / 2f) * spacing;
+            var place = safeOnTheLeft ? buttons.Length - 1 - i : i;
+            var x = (place - (buttons.Length - 1) / 2f) * spacing;
             var button = Buttons.Wide(card, "btn_Alert_" + caption, sprites[i % sprites.Length], caption, x, -100, new Vector2(230, 96));
             button.GetComponent<TapListener>()!.Tapped += _ => view.Answer(caption);
         }

@@ -82,13 +82,13 @@ public static class Buttons
     }
 
     /// <summary>
-    /// The pause screen of the learning modes: home and resume on a small panel over everything, in the
-    /// order of every pause screen of the game (the way out on the left, carrying on on the right).
+    /// The pause screen of the learning modes: back to the hub and resume on a small panel over everything,
+    /// in the order of every pause screen of the game (the way out on the left, carrying on on the right).
     /// </summary>
     public static (GameObject Screen, GameObject Resume, GameObject Exit) PauseScreen(GameObject parent)
     {
         var (screen, panel) = DimmedScreen(parent, "m_PauseScreen", new Vector2(480, 260));
-        var exit = Image(panel, "ExitButton", "Btn_Home", -105, 0, 150, 2);
+        var exit = Image(panel, "ExitButton", "Btn_Hub", -105, 0, 150, 2);
         var resume = Image(panel, "ResumeButton", "Btn_Resume", 105, 0, 150, 2);
         OnLayer(screen, DrawLayer.Overlay, 0);
         return (screen, resume, exit);

@@ -19,7 +19,10 @@ INSERT INTO letters_joined (letter, times, last_at) VALUES
 INSERT INTO memory_games (played_at, cards, seconds, score) VALUES
   (strftime('%Y-%m-%dT%H:%M:%S', 'now', 'localtime', '-2 days'), 12, 74, 60),
   (strftime('%Y-%m-%dT%H:%M:%S', 'now', 'localtime', '-1 hour'), 12, 52.5, 80),
-  (strftime('%Y-%m-%dT%H:%M:%S', 'now', 'localtime'), 16, 118, 70);
+  (strftime('%Y-%m-%dT%H:%M:%S', 'now', 'localtime'), 18, 118, 70),
+  (strftime('%Y-%m-%dT%H:%M:%S', 'now', 'localtime', '-3 days'), 6, 21, 35),
+  (strftime('%Y-%m-%dT%H:%M:%S', 'now', 'localtime', '-3 days'), 24, 205, 110),
+  (strftime('%Y-%m-%dT%H:%M:%S', 'now', 'localtime', '-1 day'), 32, 312, 96);
 INSERT INTO shape_rounds (played_at, placed, stars) VALUES
   (strftime('%Y-%m-%dT%H:%M:%S', 'now', 'localtime'), 5, 3);
 INSERT INTO play_days (day, seconds) VALUES

@@ -35,6 +35,9 @@ internal sealed class BoardHost : IDisposable
 
     public List<int> PointsOnBoard => Chalk.lineRendererList.Select(l => l.GetComponent<ChalkStroke>()!.Points.Count).ToList();
 
+    /// <summary>The finished strokes the board's cached picture is painted from: dust then chalk of each, oldest first.</summary>
+    public List<StrokeLayer.Stroke> Pictured => [.. Chalk.Board!.Strokes];
+
     public string Label(string button) => Host.Get("lbl_" + button).GetComponent<Label>()!.Text;
 
     public bool Shows(string name) => Host.Find(name) is { ActiveInHierarchy: true, IsDestroyed: false };

@@ -24,6 +24,10 @@ public class ReplayTests
         return shown;
     }
 
+    /// <summary>What a stroke of the picture looks like: its points, width and colour.</summary>
+    private static (string Points, float Width, Abecedary.Platform.Rgba Color) Look(Abecedary.Platform.StrokeLayer.Stroke s) =>
+        (string.Join(" ", s.Points), s.Width, s.Color);
+
     private static double Total(int[] counts) => 0.2 + counts.Sum(n => 0.2 + n * 0.015) + 1;
 
     [Fact]
@@ -36,6 +40,7 @@ public class ReplayTests
         b.Draw(BoardHost.Line(new Vector2(-300, -150), 10));
         counts = [.. counts, 10];
         var recorded = b.Chalk.arrOfPosList.Select(p => p.ToList()).ToList();
+        var pictured = b.Pictured;
 
         b.Host.Tap("m_PlayButton");
         var start = b.Host.Time;
@@ -44,12 +49,17 @@ public class ReplayTests
         while (b.Chalk.isRecordingPlayBack)
         {
             b.Host.Step();
-            Assert.Equal(Expected(counts, b.Host.Time - start), b.PointsOnBoard);
+            var shown = Expected(counts, b.Host.Time - start);
+            Assert.Equal(shown, b.PointsOnBoard);
+            // Strokes redrawn to their end are in the board's picture; the one being redrawn is not yet.
+            var done = shown.Select((n, k) => n == counts[k]).TakeWhile(d => d).Count();
+            Assert.InRange(b.Pictured.Count, 2 * Math.Max(0, done - 1), 2 * done);
             Assert.True(b.Host.Time - start < 10, "the replay never ended");
         }
         Assert.InRange(b.Host.Time - start, Total(counts), Total(counts) + 1.5 / 60);
         Assert.Equal(recorded, b.Chalk.lineRendererList.Select(l => l.GetComponent<Abecedary.Games.Blackboard.ChalkStroke>()!.Points.ToList()));
         Assert.Equal(recorded, b.Chalk.arrOfPosList);
+        Assert.Equal(pictured.Select(Look), b.Pictured.Select(Look));
         b.Host.Step();
         Assert.True(b.Shows("m_PlayButton") && b.Shows("m_ExitButton") && b.Shows("m_UndoButton") && b.Shows("m_ReplayButton"));
     }
@@ -137,6 +147,7 @@ public class ReplayTests
     {
         using var b = new BoardHost();
         b.DrawStrokes(40, 40, 40);
+        var pictured = b.Pictured;
         b.Host.Tap(loop ? "m_PlayInLoopButton" : "m_PlayButton");
         b.Host.RunFor(0.9);
         b.Host.Back();
@@ -146,6 +157,7 @@ public class ReplayTests
         Assert.True(b.Shows("m_Exit_Panel_p3"));
         Assert.True(Settings.get().isPauseScreenOpen);
         Assert.Equal([40, 40, 40], b.PointsOnBoard);
+        Assert.Equal(pictured.Select(Look), b.Pictured.Select(Look));
         b.Host.RunFor(5);
         Assert.Equal([40, 40, 40], b.PointsOnBoard);
 
@@ -153,6 +165,7 @@ public class ReplayTests
         Assert.False(b.Shows("m_Exit_Panel_p3"));
         b.Host.Tap("m_UndoButton");
         Assert.Equal([40, 40], b.PointsOnBoard);
+        Assert.Equal(pictured.Take(4).Select(Look), b.Pictured.Select(Look));
         b.Draw(BoardHost.Line(new Vector2(-100, -200), 3));
         Assert.Equal([40, 40, 3], b.PointsOnBoard);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Abecedary.Games.Blackboard;
 
 namespace Abecedary.Tests.Games.Blackboard;
 
@@ -26,6 +27,34 @@ public class UndoAndWipeTests
     }
 
     [Fact]
+    public void Undo_takes_exactly_the_last_strokes_dust_and_chalk_from_the_boards_picture()
+    {
+        using var b = new BoardHost();
+        b.DrawStrokes(3, 5);
+        b.Host.Tap("m_BlueColorButton");
+        b.Host.Tap("m_Size6_Button");
+        b.DrawStrokes(7);
+        var pictured = b.Pictured;
+        Assert.Equal(6, pictured.Count);
+        Assert.True(pictured[5].Width > pictured[3].Width);
+        var generation = b.Chalk.Board!.Generation;
+
+        b.Host.Tap("m_UndoButton");
+        Assert.Equal(pictured.Take(4), b.Pictured);
+        Assert.True(b.Chalk.Board.Generation > generation, "the cached picture is not painted again without the stroke");
+        Assert.All(b.Chalk.lineRendererList, l => Assert.True(l.GetComponent<ChalkStroke>()!.IsFinished));
+
+        b.DrawStrokes(4);
+        Assert.Equal(6, b.Pictured.Count);
+        Assert.Equal(pictured.Take(4), b.Pictured.Take(4));
+        b.Host.Tap("m_UndoButton");
+        b.Host.Tap("m_UndoButton");
+        b.Host.Tap("m_UndoButton");
+        Assert.Empty(b.Pictured);
+        Assert.Equal(0, b.Chalk.Board.Added);
+    }
+
+    [Fact]
     public void The_wipe_clears_lines_and_recording_after_its_moves_and_gives_the_buttons_back()
     {
         using var b = new BoardHost();
@@ -38,8 +67,10 @@ public class UndoAndWipeTests
         Assert.False(b.Shows("m_PlayButton"));
         b.Host.RunFor(1.0);
         Assert.Equal(2, b.Chalk.lineRendererList.Count);
+        Assert.Equal(4, b.Pictured.Count);
         b.Host.RunFor(0.25);
         Assert.Empty(b.Chalk.lineRendererList);
+        Assert.Empty(b.Pictured);
         Assert.All(lines, l => Assert.True(l.IsDestroyed));
         Assert.False(b.Shows("m_MovingDuster"));
         Assert.Equal(0, b.Host.Get("m_BlackDusterBg").GetComponent<Abecedary.Platform.Sprite>()!.Alpha);

@@ -27,10 +27,14 @@ public class MatchTimingTests
         m.Host.RunFor(3);
         Assert.Equal(scales, m.Cards.Select(c => c.LocalScale.X));
         Assert.DoesNotContain(m.Host.ClipsPlayed, c => c.Path == "Sounds/onec/slow_match");
+        // The help row, due 2 s after the deal, has not begun either.
+        var dots = m.Screen.Help!.GetComponentsInChildren<Sprite>().Select(s => s.GameObject).ToList();
+        Assert.All(dots, d => Assert.Equal(0f, d.LocalScale.X));
 
         m.Host.Back();
         m.WaitForCards();
         m.Host.RunFor(1);
+        Assert.True(m.Host.RunUntil(() => dots[0].LocalScale.X > 0, 2));
         Assert.Equal(["Sounds/onec/slow_match", "Sounds/onec/slow_letter"], m.Host.ClipsPlayed.Select(c => c.Path).Where(p => p.Contains("slow_")));
         m.JoinPair(0);
         Assert.Equal(1, m.LinesKept);

@@ -286,6 +286,24 @@ public sealed class ReadScreenTests
         Assert.Equal(clip == null ? Array.Empty<string>() : [clip], stage.ClipsSince(t).Select(c => c.Path));
     }
 
+    [Theory]
+    [InlineData("box", "bo")]
+    [InlineData("T-rex", "T-re")]
+    [InlineData("x-ray", "-")]
+    public void A_word_that_only_holds_its_letter_marks_it_and_the_other_characters_stand_bare(string word, string bare)
+    {
+        using var stage = ReadStage.Open([24], prepare: () =>
+        {
+            foreach (var w in ReadAlphabetManager.GetReadAlphabetById("RID_24")!.Words)
+            {
+                w.IsCanShow = w.WordName == word;
+            }
+        });
+        stage.RunUntilIdle();
+        var tiles = stage.Screen.m_NameTable.GameObject.Children.Select(t => (t.Name, t.GetComponent<ReadTile>()!.Background.SpriteName == null)).ToList();
+        Assert.Equal(word.Select(c => (c.ToString(), bare.Contains(c))), tiles);
+    }
+
     [Fact]
     public void A_picture_tap_says_the_word_and_sends_sparkles_of_that_picture()
     {

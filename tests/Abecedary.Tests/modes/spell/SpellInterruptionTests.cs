@@ -46,10 +46,43 @@ public sealed class SpellInterruptionTests
     }
 
     [Fact]
+    public void The_picture_says_its_word_only_once_the_child_can_spell_and_each_replay_cut_short_leaves_it_whole()
+    {
+        using var stage = SpellStage.Open(words: [("SID_X", "dog")]);
+        stage.Host.RunFor(1);
+        stage.Host.Tap("m_spr_AlphabetImage");
+        stage.Host.RunFor(1);
+        Assert.DoesNotContain(stage.Host.ClipsPlayed, c => c.Path.StartsWith(SpellScreenScript.WordClips, StringComparison.Ordinal));
+
+        stage.RunUntilAnswering();
+        var picture = stage.Host.Get("m_spr_AlphabetImage");
+        var t = stage.Host.Time;
+        stage.Host.Tap("m_spr_AlphabetImage");
+        stage.Host.RunFor(0.05);
+        Assert.True(picture.LocalScale.X > 1);
+        stage.Host.Tap("m_spr_AlphabetImage");
+        stage.Host.PressKey(Key.Space);
+        stage.Host.RunFor(0.5);
+        Assert.Equal(3, stage.ClipsSince(t).Count(c => c.Path == SpellScreenScript.WordClips + "dog"));
+        Assert.Equal(1f, picture.LocalScale.X, 3);
+
+        // The row is finished while the picture still hops: the celebration goes on, the picture comes back whole.
+        stage.Host.Tap("m_spr_AlphabetImage");
+        var spelled = stage.SpellRight();
+        stage.Host.RunFor(0.6);
+        Assert.Equal(1f, picture.LocalScale.X, 3);
+        Assert.Contains(stage.ClipsSince(spelled), c => c.Path == SpellScreenScript.DoneClip);
+        Assert.True(stage.RunUntilNext(1));
+        Assert.Equal(1f, picture.LocalScale.X, 3);
+    }
+
+    [Fact]
     public void The_pause_screen_opens_from_its_button_and_the_back_key_and_closes_with_resume_or_the_back_key()
     {
         using var stage = SpellStage.Open();
         stage.Host.RunFor(2);
+        stage.Host.Back();
+        Assert.True(stage.Host.Shows("m_PauseScreen"));
         stage.Host.Back();
         Assert.False(stage.Host.Shows("m_PauseScreen"));
 
@@ -89,6 +122,23 @@ public sealed class SpellInterruptionTests
     }
 
     [Fact]
+    public void The_back_key_pauses_during_the_celebration_and_the_next_word_is_ready_on_resume()
+    {
+        using var stage = SpellStage.Open();
+        stage.RunUntilAnswering();
+        stage.SpellRight();
+        stage.Host.RunFor(0.3);
+        Assert.True(stage.Host.Shows("m_PauseButton"));
+        stage.Host.Back();
+        Assert.True(stage.Host.Shows("m_PauseScreen"));
+
+        Assert.True(stage.Host.RunUntil(() => stage.Screen.iIndex == 1 && stage.Screen.isTouchEnable, 20), "the next word never came");
+        Assert.False(stage.Screen.CanMoveTiles);
+        stage.Host.Tap("ResumeButton");
+        Assert.True(stage.Screen.CanMoveTiles);
+    }
+
+    [Fact]
     public void Leaving_from_the_pause_screen_during_the_check_ends_the_reset_before_the_scene_changes()
     {
         using var stage = SpellStage.Open();
@@ -97,7 +147,7 @@ public sealed class SpellInterruptionTests
         stage.Host.Back();
         stage.Host.Tap("ExitButton");
         stage.Host.Tap("ExitButton");
-        stage.Host.RunFor(0.2);
+        stage.Host.RunFor(1);
 
         Assert.Equal("ModeScene", stage.Host.World.CurrentScene);
         Assert.Equal([SpellScreenScript.ButtonTapClip, SpellScreenScript.ButtonTapClip], stage.ClipsSince(t).Select(c => c.Path));
@@ -114,7 +164,8 @@ public sealed class SpellInterruptionTests
         stage.Host.Back();
         stage.Host.Back();
         Assert.False(stage.Host.Shows("m_GameOverScreen"));
-        Assert.False(stage.Host.Shows("m_PauseScreen"));
+        Assert.True(stage.Host.Shows("m_PauseScreen"));
+        stage.Host.Back();
         Assert.True(stage.RunUntilNext(5));
         Assert.Equal("6/10", stage.Host.Text("m_lbl_Count"));
         Assert.NotEqual(set[^1], stage.Word);

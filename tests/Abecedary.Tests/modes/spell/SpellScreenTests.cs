@@ -48,7 +48,7 @@ public sealed class SpellScreenTests
         var t = stage.SpellRight();
         Assert.Equal(word.Select(c => c.ToString()), stage.Row);
         Assert.False(stage.Screen.isTouchEnable);
-        Assert.False(stage.Host.Shows("m_PauseButton"));
+        Assert.True(stage.Host.Shows("m_PauseButton"));
 
         stage.Host.RunUntil(() => stage.Host.Get("m_CorectAnswerAnimation").Children.Count > 0, 3);
         var big = stage.Host.Get("m_CorectAnswerAnimation").Children;
@@ -110,7 +110,7 @@ public sealed class SpellScreenTests
     }
 
     [Fact]
-    public void Taps_keys_and_the_back_key_do_nothing_while_a_full_row_is_checked_or_celebrated()
+    public void Taps_and_keys_do_nothing_while_a_full_row_is_checked_or_celebrated()
     {
         using var stage = SpellStage.Open();
         stage.RunUntilAnswering();
@@ -130,14 +130,12 @@ public sealed class SpellScreenTests
         var t = stage.SpellRight();
         for (var i = 0; i < 16; i++)
         {
-            stage.Host.Back();
             stage.Host.Tap(stage.Screen.AnswerTiles.Count > 0 ? stage.Screen.AnswerTiles[0].Name : "m_spr_AlphabetImage");
             stage.Host.Tap("m_spr_AlphabetImage");
             stage.Host.Type(word);
             stage.Host.PressKey(Key.Space);
             stage.Host.PressKey(Key.Backspace);
             stage.Host.RunFor(0.25);
-            Assert.False(stage.Host.Shows("m_PauseScreen"));
         }
         Assert.Equal(SpellScreenScript.DoneClip, stage.ClipsSince(t)[0].Path);
         Assert.Equal(word.Length, stage.ClipsSince(t).Count(c => c.Path.StartsWith(Letter, StringComparison.Ordinal)));
@@ -246,5 +244,18 @@ public sealed class SpellScreenTests
         }
         stage.SpellRight();
         Assert.Equal(slots.Select(s => s.WorldPosition.X), stage.Screen.AnswerTiles.Select(t => t.WorldPosition.X));
+
+        // The celebration spells it in tiles larger than the pool's, all on the screen.
+        var poolSide = SpellScreenScript.TileSizeFor(tiles);
+        Assert.True(stage.Host.RunUntil(() => stage.Host.Get("m_CorectAnswerAnimation").Children.Count == word.Length, 2));
+        foreach (var big in stage.Host.Get("m_CorectAnswerAnimation").Children)
+        {
+            var side = big.GetComponent<Sprite>()!.Size.X;
+            Assert.True(side > poolSide, $"a celebration tile of {side} is no larger than the pool's {poolSide}");
+            var half = side * 1.05f / 2;
+            Assert.InRange(big.WorldPosition.X - half, -640, 640);
+            Assert.InRange(big.WorldPosition.X + half, -640, 640);
+            Assert.InRange(big.WorldPosition.Y - half, -360, 360);
+        }
     }
 }

@@ -83,6 +83,7 @@ public class CrayonTests
         w.Host.Release();
 
         Assert.All(drawn, l => Assert.Empty(l.Points));
+        Assert.False(stroke.ActiveSelf);
         var board = w.Crayon.Board.Strokes;
         Assert.Equal([drawn[0].Width, drawn[1].Width], board.Select(b => b.Width));
         Assert.Equal(drawn[1].Color, board[1].Color);

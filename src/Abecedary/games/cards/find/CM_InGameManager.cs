@@ -81,8 +81,9 @@ public sealed class CM_InGameManager : CardGameController
         {
             OkButtonOnTap(GameObject);
         }
-        else if (isTouchEnable)
+        else
         {
+            // The pause stops game time, so the question waits under it whatever stage it is at.
             PauseButtonOnTap(GameObject);
         }
     }
@@ -170,6 +171,7 @@ public sealed class CM_InGameManager : CardGameController
         {
             return;
         }
+        Progress.StillPlaying();
         if (card.isOpen)
         {
             PlaySoundClipFromResource(CardPrefabScript.WordClip(card.strObjectname));

@@ -34,7 +34,7 @@ public static class FindObjectScene
         var smallTable = small.AddComponent<GridLayout>(g => { g.CellWidth = CardTemplate.Width + 30; g.CellHeight = CardTemplate.Height + 30; g.MaxPerLine = 3; });
 
         var (exitScreen, exitPanel) = Buttons.DimmedScreen(root, "m_ExitScreen", new Vector2(480, 280));
-        var exit = Buttons.Image(exitPanel, "m_ExitButton", "Btn_Home", -110, 0, 140);
+        var exit = Buttons.Image(exitPanel, "m_ExitButton", "Btn_Hub", -110, 0, 140);
         var resume = Buttons.Image(exitPanel, "m_ResumeButton", "Btn_Resume", 110, 0, 160);
         Buttons.OnLayer(exitScreen, DrawLayer.Overlay, 0);
 

@@ -3,7 +3,10 @@ using Abecedary.Platform;
 
 namespace Abecedary.Shell.ParentSection.ProgressPage;
 
-/// <summary>One letter of the progress grid: the letter, how often it was read, and the stars of its capital and small traces.</summary>
+/// <summary>
+/// One letter of the progress grid: the letter, how often it was read (or, if never read, joined to
+/// its pair), and the stars of its capital and small traces.
+/// </summary>
 public sealed class LetterCell : Behaviour
 {
     public static readonly Rgba MetInk = Rgba.FromHex("#3B3360");
@@ -25,7 +28,10 @@ public sealed class LetterCell : Behaviour
         Background.Color = met ? Rgba.White : QuietPaper;
         Letter.Color = met ? MetInk : QuietInk;
         ReadCount.Color = met ? MetInk : QuietNote;
-        ReadCount.Text = !met ? "not yet" : progress!.Read > 0 ? string.Format(CultureInfo.InvariantCulture, "read {0}×", progress.Read) : "not read";
+        ReadCount.Text = !met ? "not yet"
+            : progress!.Read > 0 ? string.Format(CultureInfo.InvariantCulture, "read {0}×", progress.Read)
+            : progress.Joined > 0 ? string.Format(CultureInfo.InvariantCulture, "joined {0}×", progress.Joined)
+            : "not read";
         ShowTrace(CapitalCase, CapitalStars, met ? progress!.Capital : null);
         ShowTrace(SmallCase, SmallStars, met ? progress!.Small : null);
     }

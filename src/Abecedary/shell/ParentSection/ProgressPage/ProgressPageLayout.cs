@@ -5,19 +5,23 @@ using Abecedary.Shell.Ui;
 namespace Abecedary.Shell.ParentSection.ProgressPage;
 
 /// <summary>
-/// The progress page of the parents' corner: the 26 letters in three rows, the minutes played on the
+/// The progress page of the parents' corner: the 26 letters in four rows, the minutes played on the
 /// last 14 days, the best memory games, and the two buttons. Calm colours and text big enough to
 /// read from a chair.
 /// </summary>
 public static class ProgressPageLayout
 {
-    public const int Columns = 9;
-    private static readonly Vector2 CellSize = new(128, 90);
-    private static readonly Vector2 CellPitch = new(134, 96);
-    private const float GridTop = 262;
+    public const int Columns = 7;
+
+    /// <summary>One row for each board size of the memory game.</summary>
+    public const int MemoryRows = 5;
+
+    private static readonly Vector2 CellSize = new(170, 72);
+    private static readonly Vector2 CellPitch = new(176, 77);
+    private const float GridTop = 258;
     private const float ChartLeft = -610;
     private const float ChartBase = -285;
-    private const float ChartHeight = 160;
+    private const float ChartHeight = 140;
     private const float BarPitch = 42;
     private static readonly Rgba Soft = Rgba.FromHex("#6A6290");
     private static readonly Rgba BarColour = Rgba.FromHex("#8C7FD6");
@@ -43,9 +47,9 @@ public static class ProgressPageLayout
         }
 
         var chart = page.AddChild("m_Chart");
-        var chartPanel = chart.AddChild("ChartPanel", ChartLeft + 320, ChartBase + 90);
-        chartPanel.AddComponent<Sprite>(s => { s.SpriteName = "Panel_Soft"; s.Kind = SpriteKind.Sliced; s.Size = new Vector2(640, 300); s.Depth = 1; });
-        Caption(chart, "lbl_ChartTitle", "Minutes played, last 14 days", ChartLeft + 320, ChartBase + 216, 600, 27, Buttons.Ink, Fonts.ReadingBold);
+        var chartPanel = chart.AddChild("ChartPanel", ChartLeft + 320, ChartBase + 80);
+        chartPanel.AddComponent<Sprite>(s => { s.SpriteName = "Panel_Soft"; s.Kind = SpriteKind.Sliced; s.Size = new Vector2(640, 280); s.Depth = 1; });
+        Caption(chart, "lbl_ChartTitle", "Minutes Played, Last 14 Days", ChartLeft + 320, ChartBase + 196, 600, 27, Buttons.Ink, Fonts.ReadingBold);
         var scale = Caption(chart, "lbl_ChartScale", "", ChartLeft + 56, ChartBase + ChartHeight + 14, 100, 20, Soft, Fonts.Reading);
         var baseLine = chart.AddChild("BaseLine", ChartLeft + 320, ChartBase);
         baseLine.AddComponent<Sprite>(s => { s.SpriteName = "White"; s.Size = new Vector2(600, 2); s.Color = Rgba.FromHex("#C9C3E6"); s.Depth = 2; });
@@ -58,17 +62,17 @@ public static class ProgressPageLayout
         }
 
         var memory = page.AddChild("m_MemoryBests");
-        var memoryPanel = memory.AddChild("MemoryPanel", 335, ChartBase + 175);
-        memoryPanel.AddComponent<Sprite>(s => { s.SpriteName = "Panel_Soft"; s.Kind = SpriteKind.Sliced; s.Size = new Vector2(550, 150); s.Depth = 1; });
-        Caption(memory, "lbl_MemoryTitle", "Best memory games", 335, ChartBase + 216, 500, 27, Buttons.Ink, Fonts.ReadingBold);
-        var rows = new Label[3];
+        var memoryPanel = memory.AddChild("MemoryPanel", 335, ChartBase + 132);
+        memoryPanel.AddComponent<Sprite>(s => { s.SpriteName = "Panel_Soft"; s.Kind = SpriteKind.Sliced; s.Size = new Vector2(550, 176); s.Depth = 1; });
+        Caption(memory, "lbl_MemoryTitle", "Best Memory Games", 335, ChartBase + 196, 500, 27, Buttons.Ink, Fonts.ReadingBold);
+        var rows = new Label[MemoryRows];
         for (var i = 0; i < rows.Length; i++)
         {
-            rows[i] = Caption(memory, "lbl_Memory_" + i, "", 335, ChartBase + 182 - i * 30, 520, 23, Buttons.Ink, Fonts.Reading);
+            rows[i] = Caption(memory, "lbl_Memory_" + i, "", 335, ChartBase + 168 - i * 24, 520, 21, Buttons.Ink, Fonts.Reading);
         }
 
-        var export = Buttons.Wide(page, "m_ExportButton", "Button_Wide_Blue", "Save as CSV", 200, ChartBase + 22, new Vector2(250, 84));
-        var reset = Buttons.Wide(page, "m_ResetButton", "Button_Wide_Orange", "Reset progress", 470, ChartBase + 22, new Vector2(250, 84));
+        var export = Buttons.Wide(page, "m_ExportButton", "Button_Wide_Blue", "Save as CSV", 200, ChartBase - 6, new Vector2(250, 80));
+        var reset = Buttons.Wide(page, "m_ResetButton", "Button_Wide_Orange", "Reset Progress", 470, ChartBase - 6, new Vector2(250, 80));
 
         page.AddComponent<ProgressPageScript>(p =>
         {
@@ -87,10 +91,10 @@ public static class ProgressPageLayout
     {
         var cell = page.AddChild("Letter_" + letter, x, y);
         var bg = cell.AddComponent<Sprite>(s => { s.SpriteName = "Panel_Soft"; s.Kind = SpriteKind.Sliced; s.Size = CellSize; s.Depth = 1; });
-        var name = Caption(cell, "lbl_Letter", $"{letter}{char.ToLowerInvariant(letter)}", -32, 10, 64, 40, LetterCell.MetInk, Fonts.ReadingBold);
-        var read = Caption(cell, "lbl_Read", "", 0, -28, 120, 21, LetterCell.MetInk, Fonts.Reading);
-        var capital = Caption(cell, "lbl_Capital", letter.ToString(), 4, 22, 22, 22, LetterCell.MetInk, Fonts.ReadingBold);
-        var small = Caption(cell, "lbl_Small", char.ToLowerInvariant(letter).ToString(), 4, 1, 22, 22, LetterCell.MetInk, Fonts.ReadingBold);
+        var name = Caption(cell, "lbl_Letter", $"{letter}{char.ToLowerInvariant(letter)}", -42, 10, 80, 40, LetterCell.MetInk, Fonts.ReadingBold);
+        var read = Caption(cell, "lbl_Read", "", -42, -22, 86, 20, LetterCell.MetInk, Fonts.Reading);
+        var capital = Caption(cell, "lbl_Capital", letter.ToString(), 5, 13, 22, 22, LetterCell.MetInk, Fonts.ReadingBold);
+        var small = Caption(cell, "lbl_Small", char.ToLowerInvariant(letter).ToString(), 5, -14, 22, 22, LetterCell.MetInk, Fonts.ReadingBold);
         return cell.AddComponent<LetterCell>(c =>
         {
             c.Background = bg;
@@ -98,16 +102,16 @@ public static class ProgressPageLayout
             c.ReadCount = read;
             c.CapitalCase = capital;
             c.SmallCase = small;
-            c.CapitalStars = Stars(cell, "Capital", 22);
-            c.SmallStars = Stars(cell, "Small", 1);
+            c.CapitalStars = Stars(cell, "Capital", 13);
+            c.SmallStars = Stars(cell, "Small", -14);
         });
     }
 
     private static Sprite[] Stars(GameObject cell, string name, float y) =>
         Enumerable.Range(0, 3).Select(i =>
         {
-            var star = cell.AddChild($"Star_{name}_{i}", 25 + i * 17, y);
-            return star.AddComponent<Sprite>(s => { s.SpriteName = "Star_Empty"; s.Size = new Vector2(18, 18); s.Depth = 3; });
+            var star = cell.AddChild($"Star_{name}_{i}", 25 + i * 19, y);
+            return star.AddComponent<Sprite>(s => { s.SpriteName = "Star_Empty"; s.Size = new Vector2(20, 20); s.Depth = 3; });
         }).ToArray();
 
     private static DayBar Bar(GameObject chart, int index, float x)
