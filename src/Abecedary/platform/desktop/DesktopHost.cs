@@ -36,6 +36,7 @@ public sealed class DesktopHost : Game
     // The canvas has damage to paint; the window needs the canvas shown again (resized, first frame).
     private bool _paintDue;
     private bool _presentDue = true;
+    private const int SettleFrames = 3;
     private bool _back;
     private bool _wasBackButton;
     private bool _wasLeftHeld;
@@ -196,7 +197,9 @@ public sealed class DesktopHost : Game
             _paintDue |= _renderer!.Prepare(world);
             _comparedChange = world.ChangeCount;
         }
-        if (!_paintDue && !_presentDue && !screenshotDue)
+        // The GL drawable may take the window's size only after a swap (without a window manager the
+        // first frame lands in the default 800 × 480), so the first frames are always presented.
+        if (!_paintDue && !_presentDue && _framesDrawn >= SettleFrames && !screenshotDue)
         {
             SuppressDraw();
         }
