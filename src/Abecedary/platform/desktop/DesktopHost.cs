@@ -36,7 +36,13 @@ public sealed class DesktopHost : Game
     // The canvas has damage to paint; the window needs the canvas shown again (resized, first frame).
     private bool _paintDue;
     private bool _presentDue = true;
-    private const int SettleFrames = 3;
+    private bool _resized;
+    // The GL drawable may take the window's size only some frames after the window got it (without a
+    // window manager the first frames land in the default 800 × 480), so through the first second the
+    // window is cleared and shown again every tenth of a second, whether or not anything changed.
+    private const double SettleSeconds = 1.0;
+    private const double SettlePresentEvery = 0.1;
+    private double _presentedAt = double.NegativeInfinity;
     private bool _back;
     private bool _wasBackButton;
     private bool _wasLeftHeld;
@@ -129,6 +135,7 @@ public sealed class DesktopHost : Game
     private void OnResized()
     {
         _presentDue = true;
+        _resized = true;
         var bounds = Window.ClientBounds;
         if (!_graphics.IsFullScreen && bounds.Width >= 320 && bounds.Height >= 240)
         {
@@ -152,6 +159,7 @@ public sealed class DesktopHost : Game
             case Keys.F11:
                 _graphics.ToggleFullScreen();
                 _presentDue = true;
+                _resized = true;
                 break;
             case Keys.Left: _keys.Add(Key.Left); break;
             case Keys.Right: _keys.Add(Key.Right); break;
@@ -197,9 +205,11 @@ public sealed class DesktopHost : Game
             _paintDue |= _renderer!.Prepare(world);
             _comparedChange = world.ChangeCount;
         }
-        // The GL drawable may take the window's size only after a swap (without a window manager the
-        // first frame lands in the default 800 × 480), so the first frames are always presented.
-        if (!_paintDue && !_presentDue && _framesDrawn >= SettleFrames && !screenshotDue)
+        if (now < SettleSeconds && now - _presentedAt >= SettlePresentEvery)
+        {
+            _presentDue = true;
+        }
+        if (!_paintDue && !_presentDue && !screenshotDue)
         {
             SuppressDraw();
         }
@@ -269,8 +279,10 @@ public sealed class DesktopHost : Game
             _paintDue = false;
         }
         var bounds = Window.ClientBounds;
-        _renderer!.Present(world, bounds.Width, bounds.Height);
+        _renderer!.Present(world, bounds.Width, bounds.Height, _resized || _sinceStart.Elapsed.TotalSeconds < SettleSeconds);
+        _resized = false;
         _presentDue = false;
+        _presentedAt = _sinceStart.Elapsed.TotalSeconds;
         _framesDrawn++;
         if (FirstFrameAt == null)
         {

@@ -71,13 +71,17 @@ internal sealed class Renderer : IScreenPicture, IDisposable
         }
     }
 
-    /// <summary>Shows the canvas scaled to fit the window, the background colour in the margins.</summary>
-    public void Present(World world, int windowWidth, int windowHeight)
+    /// <summary>
+    /// Shows the canvas scaled to fit the window, the background colour in the margins. A window that
+    /// may have changed size (<paramref name="resized"/>) is cleared first: clearing is what makes the
+    /// GL drawable take the window's new size.
+    /// </summary>
+    public void Present(World world, int windowWidth, int windowHeight, bool resized)
     {
         var scale = MathF.Min(windowWidth / (float)CanvasWidth, windowHeight / (float)CanvasHeight);
         var w = (int)(CanvasWidth * scale);
         var h = (int)(CanvasHeight * scale);
-        if (w != windowWidth || h != windowHeight)
+        if (resized || w != windowWidth || h != windowHeight)
         {
             _device.Clear(ToColor(world.Background));
         }
