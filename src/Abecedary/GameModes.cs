@@ -31,7 +31,7 @@ public static class GameModes
         },
         new("SpellScene", "m_SpellButton", "Spell", "Mode_Spell", s => ref s.bTapOnSpellButton, SpellScene.Build),
         new("CardMiniScene", "m_CardScene", "Memory", "Mode_Cards", s => ref s.bTapOnCardButton, CardMiniScene.Build),
-        new("FindObjectScene", "m_FindObjectButton", "Find it", "Mode_Find", null, FindObjectScene.Build),
+        new("FindObjectScene", "m_FindObjectButton", "Find It", "Mode_Find", null, FindObjectScene.Build),
         new("ShapeMiniScene", "m_ShapeScene", "Shapes", "Mode_Shapes", null, ShapeMiniScene.Build),
         new("MatchObjectScene", "m_MatchObjectButton", "Match", "Mode_Match", s => ref s.bTapOnMatchButton, MatchObjectScene.Build),
         new("BlackBoardScene", "m_BlackBoardButton", "Draw", "Mode_Blackboard", s => ref s.bTapOnBoardButton, BlackBoardScene.Build),

@@ -1,5 +1,7 @@
+using Abecedary.Foundation;
 using Abecedary.Games.Cards.Memory;
 using Abecedary.Games.Shapes;
+using Abecedary.Modes.Write;
 using Abecedary.Platform;
 using Abecedary.Shell.ModeSelection;
 
@@ -12,12 +14,21 @@ namespace Abecedary;
 /// </summary>
 public static class GameMonkey
 {
-    public static Monkey Over(HeadlessHost host, int seed)
+    private const int MaxStars = 3;
+
+    /// <param name="cleanFolder">The data folder holds nothing damaged, so any error the log reports is a fault.</param>
+    public static Monkey Over(HeadlessHost host, int seed, bool cleanFolder = true)
     {
         var monkey = new Monkey(host, seed, host.World.Scenes.Names.Order(StringComparer.Ordinal).ToList(),
             ModeScene.Name, GameModes.All.Select(m => m.Button).ToList());
         monkey.Checks.Add(MemoryScore);
         monkey.Checks.Add(PieceHeldWithoutFinger);
+        monkey.Checks.Add(TracedPoints);
+        monkey.Checks.Add(_ => StarsKept());
+        if (cleanFolder)
+        {
+            monkey.Checks.Add(ErrorsLogged(host.Log));
+        }
         return monkey;
     }
 
@@ -31,4 +42,53 @@ public static class GameMonkey
         !world.Input.PointerHeld && world.Find(ShapeMiniScene.Name)?.GetComponentsInChildren<ShapeSceneScript>().FirstOrDefault() is { isAttechedObject: true } game
             ? $"the shape piece {game.AttechedGameObject?.Name} is held with no finger down"
             : null;
+
+    private static string? TracedPoints(World world)
+    {
+        var settings = Settings.get();
+        return world.CurrentScene == WriteScene.Name && (settings.iCollectPointCountInAlph < 0 || settings.iCollectPointCountInAlph > settings.iMaxPointInAlph)
+            ? $"the tracing counts {settings.iCollectPointCountInAlph} of {settings.iMaxPointInAlph} points"
+            : null;
+    }
+
+    /// <summary>Stars and scores the progress keeps stay within what a round can give.</summary>
+    private static string? StarsKept()
+    {
+        var data = Progress.Data;
+        foreach (var (letter, p) in data.Letters)
+        {
+            foreach (var trace in new[] { p.Capital, p.Small })
+            {
+                if (trace.BestStars is < 0 or > MaxStars || trace.Times < 0)
+                {
+                    return $"the letter {letter} keeps {trace.BestStars} stars over {trace.Times} traces";
+                }
+            }
+        }
+        if (data.ShapeRounds.FirstOrDefault(r => !(r.Stars is >= 0 and <= MaxStars) || r.Placed is < 0 or > ShapeSceneScript.MAX_QUS_OUNT) is { } round)
+        {
+            return $"a shape round keeps {round.Stars} stars for {round.Placed} shapes placed";
+        }
+        return data.MemoryGames.FirstOrDefault(g => g.Score < 0 || !(g.Seconds >= 0)) is { } memory
+            ? $"a memory game keeps a score of {memory.Score} in {memory.Seconds} s"
+            : null;
+    }
+
+    /// <summary>Each error line the log gained since the last look (a scene that would not build, a clip that failed).</summary>
+    private static Func<World, string?> ErrorsLogged(RecordingLog log)
+    {
+        var seen = log.Lines.Count;
+        return _ =>
+        {
+            var lines = log.Lines;
+            for (; seen < lines.Count; seen++)
+            {
+                if (lines[seen].StartsWith("error: ", StringComparison.Ordinal))
+                {
+                    return "the log says " + lines[seen++];
+                }
+            }
+            return null;
+        };
+    }
 }

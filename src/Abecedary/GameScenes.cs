@@ -23,7 +23,7 @@ public static class GameScenes
         var catalog = new SceneCatalog
         {
             // A scene that is in the catalog reaches the fallback only when its content would not build.
-            Fallback = (world, name) => PlaceholderScene.Build(world, modes.FirstOrDefault(m => m.Scene == name)?.Caption ?? "New game",
+            Fallback = (world, name) => PlaceholderScene.Build(world, modes.FirstOrDefault(m => m.Scene == name)?.Caption ?? "New Game",
                 world.Scenes.Contains(name) ? "Let's play another game!" : "Coming soon!"),
         };
         catalog.Entering = name => Progress.SceneEntered(play: modes.Any(m => m.Scene == name));

@@ -338,12 +338,43 @@ def check(g, strokes):
 
 COLOURS = [(220, 40, 50), (30, 110, 220), (20, 160, 70), (240, 140, 0)]
 
+# The write screen's numbered start discs (40 canvas units, kept 50 apart, on letters 860 units from
+# ascender to descender): a disc moves along its own stroke until it is 50 from the earlier discs and
+# 20 from the other strokes (else to the point that comes closest), as GuidePoints.GuideImage does.
+DISC, DISC_SPACING, GAME_SIZE = 40, 50, 860
 
-def sheet(glyphs, path, cols=9):
+
+def path_distance(p, path):
+    if len(path) == 1:
+        return float(np.hypot(*(p - path[0])))
+    a, b = path[:-1], path[1:]
+    ab = b - a
+    t = np.clip(np.einsum("ij,ij->i", p - a, ab) / np.maximum(np.einsum("ij,ij->i", ab, ab), 1e-9), 0, 1)
+    return float(np.min(np.hypot(*(a + t[:, None] * ab - p).T)))
+
+
+def disc_points(g, strokes, line_height):
+    px = g.scale * line_height / GAME_SIZE
+    paths = [np.array([g.to_px(x, y) for x, y in stroke]) for stroke in strokes]
+    placed = []
+    for k, path in enumerate(paths):
+        others = [o for j, o in enumerate(paths) if j != k]
+
+        def clearance(p):
+            return min([np.hypot(*(p - q)) / (DISC_SPACING * px) for q in placed] +
+                       [path_distance(p, o) / (DISC * px / 2) for o in others] + [1.0])
+        scores = [clearance(p) for p in path]
+        at = next((p for p, c in zip(path, scores) if c >= 1), path[int(np.argmax(scores))])
+        placed.append(at)
+    return placed, DISC * px / 2
+
+
+def sheet(glyphs, path, line_height, cols=9):
     cell = int(EM_PX * 1.05)
     rows = (len(glyphs) + cols - 1) // cols
     img = Image.new("RGB", (cols * cell, rows * cell), "white")
     font = ImageFont.truetype(FONT, 22)
+    badge_font = ImageFont.truetype(FONT.replace("Regular", "Bold"), 26)
     draw = ImageDraw.Draw(img)
     for i, (g, strokes) in enumerate(glyphs):
         ox = (i % cols) * cell + (cell - g.width) // 2
@@ -355,12 +386,7 @@ def sheet(glyphs, path, cols=9):
             for j, (x, y) in enumerate(stroke):
                 px, py = g.to_px(x, y)
                 px, py = px + ox, py + oy
-                r = 9 if j == 0 else 5
-                if j == 0:
-                    draw.ellipse([px - r, py - r, px + r, py + r], outline=c, width=3)
-                    draw.text((px + 10, py - 28), str(k + 1), fill=c, font=font)
-                else:
-                    draw.ellipse([px - r, py - r, px + r, py + r], fill=c)
+                draw.ellipse([px - 5, py - 5, px + 5, py + 5], fill=c)
             if len(stroke) > 1:
                 (ax, ay), (bx, by) = [g.to_px(*p) for p in stroke[-2:]]
                 ang = np.arctan2(by - ay, bx - ax)
@@ -368,6 +394,11 @@ def sheet(glyphs, path, cols=9):
                 left = (tip[0] - 16 * np.cos(ang - .5), tip[1] - 16 * np.sin(ang - .5))
                 right = (tip[0] - 16 * np.cos(ang + .5), tip[1] - 16 * np.sin(ang + .5))
                 draw.polygon([tip, left, right], fill=c)
+        discs, r = disc_points(g, strokes, line_height)
+        for k, (px, py) in enumerate(discs):
+            px, py = px + ox, py + oy
+            draw.ellipse([px - r, py - r, px + r, py + r], fill=(46, 173, 91), outline=COLOURS[k % len(COLOURS)], width=3)
+            draw.text((px, py), str(k + 1), fill="white", font=badge_font, anchor="mm")
     img.save(path)
 
 
@@ -390,8 +421,9 @@ def main():
         json.dump(data, f, separators=(",", ":"))
         f.write("\n")
     ensure_dir(OUT)
-    sheet(caps, os.path.join(OUT, "sheet_capitals.png"))
-    sheet(small, os.path.join(OUT, "sheet_small.png"))
+    line_height = font["hhea"].ascent - font["hhea"].descent
+    sheet(caps, os.path.join(OUT, "sheet_capitals.png"), line_height)
+    sheet(small, os.path.join(OUT, "sheet_small.png"), line_height)
 
 
 if __name__ == "__main__":

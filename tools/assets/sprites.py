@@ -398,6 +398,10 @@ def modes():
             '<path d="M156,130 A20,20 0 0 1 170,120" fill="none" stroke="#FFFFFF" stroke-width="5" '
             'stroke-linecap="round"/>' % (INK, INK))
     mode_tile("Mode_Find", YELLOW, big + small + lens)
+    bars = "".join('<rect x="%d" y="%d" width="38" height="%d" rx="9" fill="#FFFFFF"/>' % (x, 186 - h, h)
+                   for x, h in [(46, 52), (101, 84), (156, 116)])
+    mode_tile("Mode_Progress", "#7C6CF0", bars + '<rect x="36" y="182" width="168" height="10" rx="5" fill="#FFFFFF"/>'
+              '<polygon points="%s" fill="%s"/>' % (star_points(76, 76, 30, 13), "#FFC93C"))
 
 
 def apple_art(cx, cy, scale):

@@ -33,22 +33,22 @@ public static class RemotePictures
         yield return Wait.Seconds(0);
         if (CachePath(name) is not { } path)
         {
-            Services.Log.Error($"picture name \"{name}\" is not a plain file name; not loaded");
+            LogOnce.Error($"picture name \"{name}\" is not a plain file name; not loaded");
             done(null);
             yield break;
         }
         if (File.Exists(path))
         {
-            if (PictureBytes.Problem(ReadKept(path)) is not { } problem)
+            if (KeptProblem(path) is not { } problem)
             {
                 done(path);
                 yield break;
             }
-            Services.Log.Error($"kept picture {path} is {problem}; fetching it again");
+            LogOnce.Error($"kept picture {path} cannot be shown ({problem}); fetching it again");
         }
         if (WebRequest.ResolveAddress(address) is not { } url)
         {
-            Services.Log.Error($"no picture at \"{address}\"");
+            LogOnce.Error($"no picture at \"{address}\"");
             done(null);
             yield break;
         }
@@ -60,7 +60,7 @@ public static class RemotePictures
         var refused = request.Error ?? PictureBytes.Problem(request.Bytes);
         if (refused != null)
         {
-            Services.Log.Error($"picture from {address} not shown: {refused}");
+            LogOnce.Error($"picture from {address} not shown: {refused}");
             done(null);
             yield break;
         }
@@ -70,23 +70,23 @@ public static class RemotePictures
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Services.Log.Error($"picture not kept in {path}: {e.Message}");
+            LogOnce.Error($"picture not kept in {path}: {e.Message}");
             done(null);
             yield break;
         }
         done(path);
     }
 
-    private static byte[]? ReadKept(string path)
+    private static string? KeptProblem(string path)
     {
         try
         {
-            var info = new FileInfo(path);
-            return info.Length <= MaxBytes ? File.ReadAllBytes(path) : null;
+            var length = new FileInfo(path).Length;
+            return length > MaxBytes ? $"{length / (1024 * 1024)} MB, larger than {MaxBytes / (1024 * 1024)} MB" : PictureBytes.Problem(File.ReadAllBytes(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return null;
+            return e.Message;
         }
     }
 }

@@ -48,6 +48,11 @@ public sealed class BuildSettings : BaseModel
         var path = Path.Combine(Services.DataFolder, ResourceName);
         try
         {
+            if (Util.OversizedOverride(path) is { } size)
+            {
+                Services.Log.Error($"{path} is {size}; using the game's own settings");
+                return settings;
+            }
             var overrides = Util.DeSerializeJsonDocFromFile(path, null);
             if (overrides == null && File.Exists(path))
             {

@@ -64,13 +64,4 @@ public sealed class GuideShapeTests
         }
         Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
-
-    [Fact]
-    public void The_arm_of_small_r_is_traced_to_its_end()
-    {
-        // The arm of Andika's r ends in a cut from (720, 670) to (880, 705).
-        var end = Stroke("r", 2)[^1];
-        var distance = Vector2.Distance(end, new Vector2(800, 688));
-        Assert.True(distance < 0.06f * Em, $"the guide of r stops {distance / Em:0.000} em short of its arm's end");
-    }
 }

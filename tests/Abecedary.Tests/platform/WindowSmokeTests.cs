@@ -120,6 +120,31 @@ public class WindowSmokeTests
         }
     }
 
+    [Fact]
+    public async Task A_still_scene_fills_the_whole_window_without_a_window_manager()
+    {
+        // Without a window manager the GL drawable takes the window's size only after a first swap;
+        // a scene that never moves must not stay drawn into the corner it had before.
+        var folder = Directory.CreateTempSubdirectory("abecedary-still-").FullName;
+        try
+        {
+            var grab = Path.Combine(folder, "root.xwd");
+            var script = $"\"{Game}\" --mute --scene BlackBoardScene --data-dir \"{Path.Combine(folder, "data")}\" --quit-after 6 & "
+                + $"sleep 4; xwd -root -silent -out \"{grab}\"; wait";
+            var (_, errors) = await UnderXvfb("sh", "-c", script);
+            Assert.True(File.Exists(grab), "no picture of the screen: " + errors);
+            var screen = XwdPicture.Read(File.ReadAllBytes(grab));
+            foreach (var (x, y) in new[] { (1000, 100), (1200, 650), (640, 600) })
+            {
+                Assert.NotEqual(0, screen.Rgb(x, y));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     /// <summary>Runs a command on a display of its own (see <see cref="VirtualScreen"/>).</summary>
     private static async Task<(int ExitCode, string Errors)> UnderXvfb(params string[] command)
     {

@@ -36,7 +36,7 @@ public sealed class HomeSceneTests : IDisposable
 
         _host.Load("SplashScene");
         Assert.Equal("m_MoreButton", FingerOnAfterEntrance());
-        Assert.Equal("RATE US", _host.Text("lbl_m_MoreButton"));
+        Assert.Equal("Rate Us", _host.Text("lbl_m_MoreButton"));
         _host.Tap("m_MoreButton");
         Assert.Empty(_links.Opened);
         _host.PassParentsGate();

@@ -109,7 +109,7 @@ public sealed class ModeSceneTests : IDisposable
     [Fact]
     public void A_placeholder_names_its_mode_and_takes_the_child_back_to_the_hub()
     {
-        var waiting = GameModes.All.Where(m => m.Build == null).Select(m => (m.Scene, m.Caption)).Append(("NoSuchScene", "New game"));
+        var waiting = GameModes.All.Where(m => m.Build == null).Select(m => (m.Scene, m.Caption)).Append(("NoSuchScene", "New Game"));
         foreach (var (scene, caption) in waiting)
         {
             _host.Load(scene);

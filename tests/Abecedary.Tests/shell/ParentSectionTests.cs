@@ -48,7 +48,7 @@ public sealed class ParentSectionTests : IDisposable
             letter.IsCanShow = false;
         }
         _host.Tap("m_ReadButton");
-        Assert.Equal("READ", _host.Text("lbl_Header"));
+        Assert.Equal("Read", _host.Text("lbl_Header"));
         Assert.Equal("You can enable and disable the read letters", _host.Text("lbl_Msg"));
         Assert.Equal("\"A\"  for : ", Row("RID_01").FindChild("lbl_Name")!.GetComponent<Label>()!.Text);
 
@@ -75,7 +75,7 @@ public sealed class ParentSectionTests : IDisposable
         }
         var taps = _host.ClipsPlayed.Count(c => c.Path == "Sounds/onec/ButtonTap");
         _host.Tap("m_SpellButton");
-        Assert.Equal("SPELL", _host.Text("lbl_Header"));
+        Assert.Equal("Spell", _host.Text("lbl_Header"));
         Assert.Equal(5, Settings.get().iActiveSpellLetter);
 
         ToggleRow("SID_01");
@@ -172,7 +172,7 @@ public sealed class ParentSectionTests : IDisposable
     {
         Assert.Equal("V1.0#8", _host.Text("m_lbl_VersionInfo"));
         _host.Tap("m_WriteButton");
-        Assert.Equal("WRITE", _host.Text("lbl_Header"));
+        Assert.Equal("Write", _host.Text("lbl_Header"));
         Assert.Equal("You can enable and disable the write letters", _host.Text("lbl_Msg"));
         _host.Tap("m_BackButtonGotoParentSection");
         Assert.True(_host.Shows("m_ParentSectionContainer"));

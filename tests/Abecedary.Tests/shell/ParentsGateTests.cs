@@ -4,7 +4,7 @@ using Abecedary.Shell;
 
 namespace Abecedary.Tests.Shell;
 
-/// <summary>"RATE US" and the parents' corner wait behind a task a grown-up does in seconds and a small child cannot.</summary>
+/// <summary>"Rate Us" and the parents' corner wait behind a task a grown-up does in seconds and a small child cannot.</summary>
 public sealed class ParentsGateTests : IDisposable
 {
     private readonly HeadlessHost _host = new(GameScenes.Catalog());

@@ -72,7 +72,7 @@ public sealed class ProgressPageTests : IDisposable
         SeedMorningOfPlay();
         OpenPage();
 
-        Assert.Equal("Letters met: 11 of 26   ·   Words spelled: 3   ·   Today: 42 min", _host.Text("lbl_Summary"));
+        Assert.Equal("Letters met: 11 of 26   ·   Words spelled: 3 (2 right first time)   ·   Today: 42 min", _host.Text("lbl_Summary"));
         Assert.Equal("read 5×", Cell('A', "lbl_Read"));
         Assert.Equal((3, 3), (FullStars('A', "Capital"), FullStars('A', "Small")));
         Assert.Equal((2, 0), (FullStars('C', "Capital"), FullStars('C', "Small")));
@@ -105,7 +105,7 @@ public sealed class ProgressPageTests : IDisposable
         _host.RunFor(0.3);
         Assert.Equal("read 5×", Cell('A', "lbl_Read"));
 
-        // A second tap where "Continue" was lands on "Keep it": two quick taps do not pass both questions.
+        // A second tap where "Continue" was lands on "Keep It": two quick taps do not pass both questions.
         _host.Tap("m_ResetButton");
         var continueAt = _host.PointOf("btn_Alert_Continue");
         _host.TapAt(continueAt);
@@ -163,7 +163,7 @@ public sealed class ProgressPageTests : IDisposable
 
         _host.Tap("m_ExportButton");
 
-        Assert.Equal("Not saved", _host.Text("lbl_AlertTitle"));
+        Assert.Equal("Not Saved", _host.Text("lbl_AlertTitle"));
         Assert.Single(_host.Log.Lines, l => l.StartsWith("error: the progress could not be saved", StringComparison.Ordinal));
         Assert.True(_host.Shows("m_ProgressScreen"));
     }

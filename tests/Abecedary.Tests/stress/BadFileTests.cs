@@ -14,7 +14,7 @@ public sealed class BadFileTests
 {
     private const int HugeBytes = 12 * 1024 * 1024;
 
-    public enum Damage { Malformed, WrongType, Empty, Huge, NamesWhatIsNotThere }
+    public enum Damage { Malformed, WrongType, Empty, Huge, HugeButWellFormed, NamesWhatIsNotThere }
 
     private static readonly Dictionary<string, string> Missing = new()
     {
@@ -46,7 +46,9 @@ public sealed class BadFileTests
         }
         foreach (var damage in new[] { Damage.Malformed, Damage.WrongType, Damage.Empty, Damage.Huge })
         {
+            // The downloaded greeting, and a category's picture kept from an earlier visit.
             cases.Add("cid_1319779221_1.wav", GameScenes.First, damage);
+            cases.Add("lion.png", "Showcase", damage);
         }
         return cases;
     }
@@ -72,24 +74,58 @@ public sealed class BadFileTests
 
         Assert.Empty(monkey.Faults.Select(f => f.ToString()));
         var named = damage == Damage.NamesWhatIsNotThere ? "nosuch" : Path.GetFileNameWithoutExtension(file);
-        Assert.Contains(host.Log.Lines, l => l.StartsWith("error: ", StringComparison.Ordinal) && l.Contains(named, StringComparison.OrdinalIgnoreCase));
+        var errors = host.Log.Lines.Where(l => l.StartsWith("error: ", StringComparison.Ordinal)).ToList();
+        Assert.Contains(errors, l => l.Contains(named, StringComparison.OrdinalIgnoreCase));
+        // Said once, not again at every use while the monkey plays.
+        Assert.Empty(errors.GroupBy(l => l).Where(g => g.Count() > 1).Select(g => $"{g.Count()} × {g.Key}"));
     }
+
+    [Theory]
+    [InlineData("ReadAlphabets", "ReadScene")]
+    [InlineData("SpellAlphabets", "SpellScene")]
+    public void A_picture_the_content_names_that_is_not_there_is_named_once_and_left_to_the_placeholder(string file, string scene)
+    {
+        var folder = ShellTesting.NewDataFolder();
+        File.WriteAllText(Path.Combine(folder, file), Missing[file]);
+        using var host = new HeadlessHost(GameScenes.Catalog(), folder);
+
+        host.Load(scene);
+        new Monkey(host, 3, [scene], scene, []).Run(3_000);
+
+        Assert.Single(host.Log.Lines, l => l.Contains("no picture \"nosuch\"", StringComparison.Ordinal));
+        Assert.Contains(SceneWalk.Active(host.World).SelectMany(v => v.Go.GetComponents<Sprite>()), s => s.SpriteName == "nosuch");
+    }
+
+    private static readonly string Icon = Path.Combine(AppContext.BaseDirectory, "assets", "Icons", "abecedary-32.png");
 
     private static void Write(string path, Damage damage, string file)
     {
         switch (damage)
         {
+            case Damage.Malformed when file.EndsWith(".png", StringComparison.Ordinal):
+                var picture = File.ReadAllBytes(Icon);
+                File.WriteAllBytes(path, picture[..(picture.Length / 2)]);
+                break;
             case Damage.Malformed:
                 File.WriteAllText(path, file.EndsWith(".wav", StringComparison.Ordinal) ? "RIFF\u0010\0\0\0WAVEfmt garbage" : """{"ReadAlphabets":[{"id":"RID_01","sq":""");
                 break;
             case Damage.WrongType:
-                File.WriteAllBytes(path, File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "Icons", "abecedary-32.png")));
+                File.WriteAllBytes(path, file.EndsWith(".png", StringComparison.Ordinal) ? Encoding.UTF8.GetBytes(Missing["Categories"]) : File.ReadAllBytes(Icon));
                 break;
             case Damage.Empty:
                 File.WriteAllBytes(path, []);
                 break;
             case Damage.Huge:
                 File.WriteAllBytes(path, Encoding.ASCII.GetBytes(new string('{', HugeBytes)));
+                break;
+            case Damage.HugeButWellFormed:
+                // Tens of thousands of entries, each one sound: a screen that laid them all out would stall.
+                var open = Missing[file].IndexOf('[', StringComparison.Ordinal);
+                var close = Missing[file].LastIndexOf(']');
+                var entry = open >= 0 ? Missing[file][(open + 1)..close] : null;
+                File.WriteAllText(path, entry == null
+                    ? "{" + string.Join(",", Enumerable.Range(0, 400_000).Select(i => $"\"key{i}\":{i}")) + "}"
+                    : Missing[file][..(open + 1)] + string.Join(",", Enumerable.Repeat(entry, 40_000)) + Missing[file][close..]);
                 break;
             default:
                 File.WriteAllText(path, Missing[file]);

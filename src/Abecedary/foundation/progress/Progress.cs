@@ -61,8 +61,8 @@ public static class Progress
         at => Store.AddShapeRound(new ShapeRoundRecord(at, placed, stars)));
 
     /// <summary>
-    /// The child is still at it in a mode without items (a chalk stroke finished): keeps the time
-    /// from reaching the idle limit, writing at most once a minute.
+    /// The child is still at it between finished items (a chalk stroke drawn, a card turned, a shape
+    /// let go): keeps a long game's time from reaching the idle limit, writing at most once a minute.
     /// </summary>
     public static void StillPlaying()
     {

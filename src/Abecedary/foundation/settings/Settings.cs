@@ -3,8 +3,8 @@ using Abecedary.Platform;
 namespace Abecedary.Foundation;
 
 /// <summary>
-/// The switchboard scenes share. Stored properties read and write local storage on every access;
-/// the plain fields live for the run. A new host (<see cref="Services.Reset"/>) starts a new one.
+/// The switchboard scenes share. Stored properties read and write local storage on every access
+/// (the three-star flag keeps its value in memory as well); the plain fields live for the run. A new host (<see cref="Services.Reset"/>) starts a new one.
 /// </summary>
 public sealed class Settings
 {
@@ -12,6 +12,7 @@ public sealed class Settings
     private const string ButtonIndexKey = "iButtonIndex";
 
     private static Settings? _instance;
+    private bool? _gotThreeStars;
 
     static Settings() => Services.Reset += () => _instance = null;
 
@@ -52,10 +53,18 @@ public sealed class Settings
         set => Storage.SetBool(Constants.AUTO_PLAY_MODE, value);
     }
 
+    /// <summary>
+    /// Stored, and read from memory after the first read: the write screen asks every frame, and the
+    /// flag is only ever this run's news (another copy's letter must not praise this one).
+    /// </summary>
     public bool isGotThreeStars
     {
-        get => Storage.GetBool(Constants.IS_GOT_ALL_STARS);
-        set => Storage.SetBool(Constants.IS_GOT_ALL_STARS, value);
+        get => _gotThreeStars ??= Storage.GetBool(Constants.IS_GOT_ALL_STARS);
+        set
+        {
+            Storage.SetBool(Constants.IS_GOT_ALL_STARS, value);
+            _gotThreeStars = value;
+        }
     }
 
     public int iActiveReadLetter

@@ -35,8 +35,18 @@ public static partial class Util
     }
 
     /// <summary>
+    /// Nine times the largest content the game ships; a file far beyond it (thousands of letters) would
+    /// stall the screens that lay it out.
+    /// </summary>
+    public const long MaxOverrideBytes = 256 * 1024;
+
+    /// <summary>How large the data folder's file is, when it is too large to take the place of a resource.</summary>
+    public static string? OversizedOverride(string path) =>
+        new FileInfo(path) is { Exists: true, Length: > MaxOverrideBytes } file ? $"{file.Length / 1024} KB, larger than any content of the game" : null;
+
+    /// <summary>
     /// A file of that name in the data folder takes the place of the resource. A file that is empty,
-    /// not a JSON object, or cannot be read, is left alone and the resource is used (with a log line).
+    /// far too large, not a JSON object, or cannot be read, is left alone and the resource is used (with a log line).
     /// </summary>
     public static Document? DeSerializeJsonDocFromCacheOrResource(string resourceName)
     {
@@ -45,11 +55,18 @@ public static partial class Util
         {
             try
             {
-                if (DeSerializeJsonDocFromFile(path, null) is { } document)
+                if (OversizedOverride(path) is { } size)
+                {
+                    Services.Log.Error($"{path} is {size}; using the game's own \"{resourceName}\"");
+                }
+                else if (DeSerializeJsonDocFromFile(path, null) is { } document)
                 {
                     return document;
                 }
-                Services.Log.Error($"{path} is empty, using the game's own \"{resourceName}\"");
+                else
+                {
+                    Services.Log.Error($"{path} is empty, using the game's own \"{resourceName}\"");
+                }
             }
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
             {

@@ -7,8 +7,8 @@ namespace Abecedary.Games.Blackboard;
 /// <summary>
 /// The blackboard's layout: the board filling the screen, the chalks down its left edge and the
 /// widths down its right, play, loop, the save notice, undo and the duster along its top band, the
-/// exit and save buttons in the top corners, and the exit panel over everything. Strokes, grain, dot, duster and
-/// lens are drawn in front, in that order.
+/// exit and save buttons in the top corners, and the exit panel over everything. Strokes, grain, chalks, dot,
+/// duster and lens are drawn in front, in that order.
 /// </summary>
 public static class BlackBoardScene
 {
@@ -23,11 +23,11 @@ public static class BlackBoardScene
 
     // Front-to-back order of what is drawn over the strokes (whose order is 10).
     private const int GrainDepth = 11;
-    private const int DotDepth = 12;
-    private const int DusterBgDepth = 13;
-    private const int DusterDepth = 14;
-    private const int LensDepth = 15;
-    private const int NoticeDepth = 17;
+    private const int ChalkDepth = 12;
+    private const int DotDepth = 13;
+    private const int DusterBgDepth = 14;
+    private const int DusterDepth = 15;
+    private const int LensDepth = 16;
 
     public static GameObject Build(World world)
     {
@@ -92,7 +92,10 @@ public static class BlackBoardScene
         }
     }
 
-    /// <summary>Six chalks lying down the left edge, tips towards the board; each takes a wide tap.</summary>
+    /// <summary>
+    /// Six chalks lying down the left edge, tips towards the board; each takes a wide tap. They lie
+    /// over the grain, which would speck the tip of the chosen, enlarged chalk where it reaches the board.
+    /// </summary>
     private static void Chalks(GameObject root, BlackBoardDrawLine draw)
     {
         var column = root.AddChild("ChalkColumn", -ColumnX, 0);
@@ -100,7 +103,7 @@ public static class BlackBoardScene
         {
             var button = column.AddChild(name, 0, ToolRows[row]);
             button.AddComponent<Widget>(w => w.Size = new Vector2(130, 74));
-            button.AddChild("Chalk").AddComponent<Sprite>(s => { s.SpriteName = "Chalk_" + colour; s.Size = new Vector2(40, 108); s.Depth = 3; })
+            button.AddChild("Chalk").AddComponent<Sprite>(s => { s.SpriteName = "Chalk_" + colour; s.Size = new Vector2(40, 108); s.Layer = DrawLayer.Foreground; s.Depth = ChalkDepth; })
                 .GameObject.LocalRotation = -90;
             button.AddComponent<BoxCollider>();
             button.AddComponent<TapListener>();

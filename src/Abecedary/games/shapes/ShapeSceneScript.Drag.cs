@@ -1,4 +1,5 @@
 using System.Numerics;
+using Abecedary.Foundation;
 using Abecedary.Platform;
 using Abecedary.Shell.Ui;
 
@@ -76,6 +77,7 @@ public sealed partial class ShapeSceneScript
         {
             return;
         }
+        Progress.StillPlaying();
         if (!m_FinaleBox.Holds(piece))
         {
             _question.Track(piece.GoHome(HomeSeconds));

@@ -43,6 +43,9 @@ public static class GuidePoints
 
     public const float MarkerSize = 40;
 
+    /// <summary>Least distance between two start discs: a little air between them keeps both numbers clear.</summary>
+    public const float MarkerSpacing = MarkerSize * 1.25f;
+
     /// <summary>
     /// The guide image: a numbered green disc at the start of each stroke, in teaching order. Where a
     /// stroke starts on another one (the apex of A, the corner of E) its disc moves along its own path
@@ -82,14 +85,14 @@ public static class GuidePoints
     }
 
     /// <summary>
-    /// The first point of the path at least a disc away from the placed discs and half a disc from the
-    /// other strokes; failing that, the point that comes closest to it.
+    /// The first point of the path <see cref="MarkerSpacing"/> away from the placed discs and half a disc
+    /// from the other strokes; failing that, the point that comes closest to it.
     /// </summary>
     private static Vector2 BadgePlace(List<Vector2> path, List<List<Vector2>> others, List<Vector2> placed)
     {
         float Clearance(Vector2 p)
         {
-            var fromDiscs = placed.Select(q => Vector2.Distance(p, q) / MarkerSize);
+            var fromDiscs = placed.Select(q => Vector2.Distance(p, q) / MarkerSpacing);
             var fromStrokes = others.Where(o => o.Count > 0).Select(o => Geometry.DistanceToPath(p, o) / (MarkerSize / 2));
             return fromDiscs.Concat(fromStrokes).DefaultIfEmpty(1).Min();
         }

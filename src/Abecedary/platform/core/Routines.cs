@@ -16,11 +16,19 @@ public sealed class Routine
     internal IEnumerator Body { get; }
     /// <summary>The scene load it was started in (<see cref="World.SceneGeneration"/>).</summary>
     internal int Scene { get; }
-    internal Func<bool>? Ready { get; set; }
     public bool IsDone { get; internal set; }
+
+    // What the routine waits for, kept as plain fields so that a wait allocates no closure.
+    internal RoutineWait Waiting;
+    internal long WaitFrame;
+    internal double WaitDue;
+    internal Func<bool>? WaitCondition;
+    internal Routine? WaitRoutine;
 
     public void Stop() => IsDone = true;
 }
+
+internal enum RoutineWait { Nothing, NextFrame, GameTime, RealTime, Condition, Routine }
 
 /// <summary>Runs routines in start order, once per frame, in step 5 of the frame loop.</summary>
 public sealed class RoutineRunner(World world)
@@ -71,7 +79,7 @@ public sealed class RoutineRunner(World world)
         for (var i = 0; i < count; i++)
         {
             var r = _routines[i];
-            if (!r.IsDone && (r.Ready == null || r.Ready()))
+            if (!r.IsDone && Ready(r))
             {
                 Advance(r);
             }
@@ -97,32 +105,55 @@ public sealed class RoutineRunner(World world)
             r.IsDone = true;
             return;
         }
-        r.Ready = Readiness(r.Body.Current);
+        Await(r, r.Body.Current);
     }
 
-    private Func<bool>? Readiness(object? yielded)
+    private bool Ready(Routine r)
     {
         var clock = world.Time;
+        return r.Waiting switch
+        {
+            RoutineWait.NextFrame => clock.FrameCount > r.WaitFrame,
+            // A wait of 0 still lasts until the next frame.
+            RoutineWait.GameTime => clock.FrameCount > r.WaitFrame && clock.Time >= r.WaitDue - 1e-9,
+            RoutineWait.RealTime => clock.FrameCount > r.WaitFrame && clock.UnscaledTime >= r.WaitDue - 1e-9,
+            RoutineWait.Condition => r.WaitCondition!(),
+            RoutineWait.Routine => r.WaitRoutine!.IsDone,
+            _ => true,
+        };
+    }
+
+    private void Await(Routine r, object? yielded)
+    {
+        if (yielded is not (null or Wait.GameSeconds or Wait.RealSeconds or Wait.Condition or Routine))
+        {
+            throw new InvalidOperationException($"A routine yielded {yielded.GetType().Name}, which is not a wait");
+        }
+        var clock = world.Time;
+        r.WaitFrame = clock.FrameCount;
+        r.WaitCondition = null;
+        r.WaitRoutine = null;
         switch (yielded)
         {
             case null:
-                var frame = clock.FrameCount;
-                return () => clock.FrameCount > frame;
+                r.Waiting = RoutineWait.NextFrame;
+                break;
             case Wait.GameSeconds w:
-                var due = clock.Time + w.Duration;
-                var startFrame = clock.FrameCount;
-                // A wait of 0 still lasts until the next frame.
-                return () => clock.FrameCount > startFrame && clock.Time >= due - 1e-9;
+                r.Waiting = RoutineWait.GameTime;
+                r.WaitDue = clock.Time + w.Duration;
+                break;
             case Wait.RealSeconds w:
-                var realDue = clock.UnscaledTime + w.Duration;
-                var realFrame = clock.FrameCount;
-                return () => clock.FrameCount > realFrame && clock.UnscaledTime >= realDue - 1e-9;
+                r.Waiting = RoutineWait.RealTime;
+                r.WaitDue = clock.UnscaledTime + w.Duration;
+                break;
             case Wait.Condition c:
-                return c.Done;
+                r.Waiting = RoutineWait.Condition;
+                r.WaitCondition = c.Done;
+                break;
             case Routine other:
-                return () => other.IsDone;
-            default:
-                throw new InvalidOperationException($"A routine yielded {yielded.GetType().Name}, which is not a wait");
+                r.Waiting = RoutineWait.Routine;
+                r.WaitRoutine = other;
+                break;
         }
     }
 }

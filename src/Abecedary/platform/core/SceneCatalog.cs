@@ -21,6 +21,9 @@ public sealed class SceneCatalog
 
     public IEnumerable<string> Names => _scenes.Keys;
 
+    /// <summary>The last scene built is the fallback (its name was unknown or its builder threw).</summary>
+    public bool BuiltFallback { get; private set; }
+
     /// <summary>
     /// The scene's tree; a builder that throws (content it cannot read) gives the fallback instead,
     /// with one log line, so the child lands somewhere with a way back.
@@ -28,6 +31,7 @@ public sealed class SceneCatalog
     internal GameObject? Build(World world, string name)
     {
         Entering?.Invoke(name);
+        BuiltFallback = false;
         if (!_scenes.TryGetValue(name, out var build))
         {
             return BuildFallback(world, name);
@@ -45,6 +49,7 @@ public sealed class SceneCatalog
 
     private GameObject? BuildFallback(World world, string name)
     {
+        BuiltFallback = true;
         try
         {
             return Fallback?.Invoke(world, name);

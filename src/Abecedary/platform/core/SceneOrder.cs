@@ -12,7 +12,8 @@ internal readonly record struct OrderKey(DrawLayer Layer, int Depth, int Index) 
 {
     public int CompareTo(OrderKey other)
     {
-        var c = Layer.CompareTo(other.Layer);
+        // As numbers: an enum's own CompareTo takes an object and boxes both sides.
+        var c = ((int)Layer).CompareTo((int)other.Layer);
         if (c != 0)
         {
             return c;
@@ -27,13 +28,17 @@ internal readonly record struct Visit(GameObject Go, OrderKey Key, float Alpha, 
 
 internal static class SceneWalk
 {
-    public static List<Visit> Active(World world)
+    public static List<Visit> Active(World world) => Active(world, new List<Visit>(256));
+
+    /// <summary>Fills <paramref name="visits"/> (cleared first) so that a caller can keep one list across frames.</summary>
+    public static List<Visit> Active(World world, List<Visit> visits)
     {
-        var visits = new List<Visit>(256);
+        visits.Clear();
         var index = 0;
-        foreach (var root in world.Roots)
+        var roots = world.Roots;
+        for (var i = 0; i < roots.Count; i++)
         {
-            Walk(root, DrawLayer.Default, 0, 1f, null, visits, ref index);
+            Walk(roots[i], DrawLayer.Default, 0, 1f, null, visits, ref index);
         }
         return visits;
     }
@@ -44,9 +49,11 @@ internal static class SceneWalk
         {
             return;
         }
-        foreach (var b in go.Behaviours)
+        // Indexed loops: a foreach over the read-only list views would box an enumerator per object.
+        var behaviours = go.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
         {
-            switch (b)
+            switch (behaviours[i])
             {
                 case Widget w when w.Enabled:
                     layer = w.Layer;
@@ -65,9 +72,10 @@ internal static class SceneWalk
             var rect = panel.WorldClip();
             clip = clip == null ? rect : (Vector2.Max(clip.Value.Item1, rect.Min), Vector2.Min(clip.Value.Item2, rect.Max));
         }
-        foreach (var c in go.Children)
+        var children = go.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Walk(c, layer, depth, alpha, clip, visits, ref index);
+            Walk(children[i], layer, depth, alpha, clip, visits, ref index);
         }
     }
 }

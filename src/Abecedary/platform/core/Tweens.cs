@@ -194,11 +194,20 @@ public sealed class Tweens(World world)
                 world.ReportError(e);
             }
         }
-        _order.RemoveAll(t => t.IsDone);
-        foreach (var key in _running.Where(p => p.Value.IsDone).Select(p => p.Key).ToList())
+        var kept = 0;
+        for (var i = 0; i < _order.Count; i++)
         {
-            _running.Remove(key);
+            var t = _order[i];
+            if (!t.IsDone)
+            {
+                _order[kept++] = t;
+            }
+            else if (_running.TryGetValue((t.Target, t.Kind), out var current) && current == t)
+            {
+                _running.Remove((t.Target, t.Kind));
+            }
         }
+        _order.RemoveRange(kept, _order.Count - kept);
     }
 
     private static void Advance(Tween t, float raw)

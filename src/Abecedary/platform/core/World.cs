@@ -18,6 +18,10 @@ public sealed class World
     private readonly List<GameObject> _roots = [];
     private readonly List<Behaviour> _pendingStart = [];
     private readonly List<(GameObject Go, double Due)> _pendingDestroy = [];
+    // Reused each frame so that a steady frame allocates nothing.
+    private readonly List<Behaviour> _starting = [];
+    private readonly List<Layout> _repositioning = [];
+    private readonly List<GameObject> _destroying = [];
     private string? _sceneToLoad;
 
     public World(SceneCatalog scenes, IAudio audio)
@@ -310,9 +314,22 @@ public sealed class World
         {
             return;
         }
-        var ready = _pendingStart.Where(b => b.Destroyed || b.IsActiveAndEnabled).ToList();
-        _pendingStart.RemoveAll(ready.Contains);
-        foreach (var b in ready)
+        _starting.Clear();
+        var kept = 0;
+        for (var i = 0; i < _pendingStart.Count; i++)
+        {
+            var b = _pendingStart[i];
+            if (b.Destroyed || b.IsActiveAndEnabled)
+            {
+                _starting.Add(b);
+            }
+            else
+            {
+                _pendingStart[kept++] = b;
+            }
+        }
+        _pendingStart.RemoveRange(kept, _pendingStart.Count - kept);
+        foreach (var b in _starting)
         {
             if (!b.Destroyed && !b.Started)
             {
@@ -320,6 +337,7 @@ public sealed class World
                 Guard(b.Start);
             }
         }
+        _starting.Clear();
     }
 
     private void RunUpdates()
@@ -343,7 +361,15 @@ public sealed class World
             var b = behaviours[i];
             if (b.Started && b.Enabled && !b.Destroyed)
             {
-                Guard(b.Update);
+                // Called directly: a method group passed to Guard would allocate a delegate per behaviour per frame.
+                try
+                {
+                    b.Update();
+                }
+                catch (Exception e)
+                {
+                    ReportError(e);
+                }
             }
         }
         var children = go.Children;
@@ -359,15 +385,16 @@ public sealed class World
         {
             return;
         }
-        var layouts = LayoutsToReposition.ToList();
+        _repositioning.AddRange(LayoutsToReposition);
         LayoutsToReposition.Clear();
-        foreach (var l in layouts)
+        foreach (var l in _repositioning)
         {
             if (!l.Destroyed)
             {
                 Guard(l.Reposition);
             }
         }
+        _repositioning.Clear();
     }
 
     private void RunDestroys()
@@ -377,12 +404,25 @@ public sealed class World
             return;
         }
         var now = Time.Time;
-        var due = _pendingDestroy.Where(p => p.Go.DestroyQueued || now >= p.Due - 1e-9).ToList();
-        _pendingDestroy.RemoveAll(due.Contains);
-        foreach (var (go, _) in due)
+        var kept = 0;
+        for (var i = 0; i < _pendingDestroy.Count; i++)
+        {
+            var p = _pendingDestroy[i];
+            if (p.Go.DestroyQueued || now >= p.Due - 1e-9)
+            {
+                _destroying.Add(p.Go);
+            }
+            else
+            {
+                _pendingDestroy[kept++] = p;
+            }
+        }
+        _pendingDestroy.RemoveRange(kept, _pendingDestroy.Count - kept);
+        foreach (var go in _destroying)
         {
             DestroyNow(go);
         }
+        _destroying.Clear();
     }
 
     private void DestroyNow(GameObject go)

@@ -33,6 +33,7 @@ public sealed class DesktopHost : Game
     private readonly World _world;
     private readonly Task _firstScene;
     private long _drawnChange = -1;
+    private const int SettleFrames = 3;
     private bool _back;
     private bool _wasBackButton;
     private bool _wasLeftHeld;
@@ -188,7 +189,9 @@ public sealed class DesktopHost : Game
             return;
         }
         var screenshotDue = _options.Screenshot != null && !_screenshotTaken && _sinceStart.Elapsed.TotalSeconds >= _options.ScreenshotAfter;
-        if (world.ChangeCount == _drawnChange && !screenshotDue)
+        // The GL drawable may take the window's size only after a swap (without a window manager the
+        // first frame lands in the default 800 × 480), so the first frames are always drawn.
+        if (world.ChangeCount == _drawnChange && _framesDrawn >= SettleFrames && !screenshotDue)
         {
             SuppressDraw();
         }

@@ -110,7 +110,9 @@ internal sealed class MonoGameAudio : IAudio, IDisposable
         }
         try
         {
-            clip = file.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase) ? DecodeOgg(file) : SoundEffect.FromFile(file);
+            clip = file.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase)
+                ? ReadOgg(file) is { } pcm ? new SoundEffect(pcm.Bytes, pcm.SampleRate, pcm.Channels == 1 ? AudioChannels.Mono : AudioChannels.Stereo) : null
+                : SoundEffect.FromFile(file);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException or InvalidOperationException or NotSupportedException)
         {
@@ -121,23 +123,46 @@ internal sealed class MonoGameAudio : IAudio, IDisposable
         return clip;
     }
 
-    internal static SoundEffect DecodeOgg(string file)
+    /// <summary>16-bit samples of a clip.</summary>
+    internal sealed record Pcm(byte[] Bytes, int SampleRate, int Channels);
+
+    /// <summary>No clip of the game is longer than the tune; a file that says it is much longer is not decoded.</summary>
+    private const long MaxSamples = 10L * 60 * 48_000 * 2;
+
+    /// <summary>The clip's samples, or none (with one log line) when the file is damaged, empty, silent or far too long.</summary>
+    internal static Pcm? ReadOgg(string file)
     {
-        using var vorbis = new VorbisReader(file);
-        var channels = vorbis.Channels;
-        var floats = new float[4096 * channels];
-        var pcm = new List<byte>((int)(vorbis.TotalSamples * channels * 2));
-        int read;
-        while ((read = vorbis.ReadSamples(floats, 0, floats.Length)) > 0)
+        try
         {
-            for (var i = 0; i < read; i++)
+            using var vorbis = new VorbisReader(file);
+            var channels = vorbis.Channels;
+            if (vorbis.TotalSamples * channels > MaxSamples || channels is < 1 or > 2)
             {
-                var s = (short)Math.Clamp(floats[i] * 32767f, short.MinValue, short.MaxValue);
-                pcm.Add((byte)(s & 0xFF));
-                pcm.Add((byte)((s >> 8) & 0xFF));
+                throw new InvalidDataException($"{channels} channels of {vorbis.TotalSamples} samples, more than a clip of the game can be");
             }
+            var floats = new float[4096 * channels];
+            var pcm = new List<byte>((int)Math.Max(0, vorbis.TotalSamples * channels * 2));
+            int read;
+            while ((read = vorbis.ReadSamples(floats, 0, floats.Length)) > 0 && pcm.Count < MaxSamples * 2)
+            {
+                for (var i = 0; i < read; i++)
+                {
+                    var s = (short)Math.Clamp(floats[i] * 32767f, short.MinValue, short.MaxValue);
+                    pcm.Add((byte)(s & 0xFF));
+                    pcm.Add((byte)((s >> 8) & 0xFF));
+                }
+            }
+            if (pcm.Count == 0)
+            {
+                throw new InvalidDataException("no sound in it");
+            }
+            return new Pcm(pcm.ToArray(), vorbis.SampleRate, channels);
         }
-        return new SoundEffect(pcm.ToArray(), vorbis.SampleRate, channels == 1 ? AudioChannels.Mono : AudioChannels.Stereo);
+        catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException or InvalidOperationException or NotSupportedException or IndexOutOfRangeException)
+        {
+            Services.Log.Error($"clip {file} unreadable, playing nothing: {e.Message}");
+            return null;
+        }
     }
 
     public void Dispose()

@@ -123,6 +123,10 @@ internal sealed class Painter : IDisposable
                 {
                     DrawQuad(tex, new XRect(0, 0, tex.Width, tex.Height), RectOf(t), t.GameObject.WorldMatrix, Tint(item.Colour));
                 }
+                else if (t.PictureFile != null || t.TexturePath != null)
+                {
+                    DrawPlaceholder(t, item.Alpha);
+                }
                 break;
             case LineRenderer line:
                 DrawLine(line);
@@ -156,6 +160,10 @@ internal sealed class Painter : IDisposable
         var info = SpriteAtlas.Shared.Find(s.SpriteName);
         if (info == null || _textures.Sprite(s.SpriteName) is not { } tex)
         {
+            if (!string.IsNullOrEmpty(s.SpriteName))
+            {
+                DrawPlaceholder(s, color.A / 255f);
+            }
             return;
         }
         var m = s.GameObject.WorldMatrix;
@@ -202,6 +210,15 @@ internal sealed class Painter : IDisposable
             default:
                 DrawQuad(tex, new XRect(0, 0, tex.Width, tex.Height), (min, max), m, color);
                 break;
+        }
+    }
+
+    /// <summary>A picture that is missing or unreadable: the placeholder over the widget's box, untinted but as faded.</summary>
+    private void DrawPlaceholder(Widget w, float alpha)
+    {
+        if (_textures.Sprite(SpriteAtlas.Placeholder) is { } tex)
+        {
+            DrawQuad(tex, new XRect(0, 0, tex.Width, tex.Height), RectOf(w), w.GameObject.WorldMatrix, Tint(Rgba.White, alpha));
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using StbImageSharp;
 
 namespace Abecedary.Platform.Desktop;
 
@@ -12,7 +11,12 @@ internal sealed record DecodedPicture(int Width, int Height, byte[] Rgba);
 /// </summary>
 internal sealed class PictureDecoder
 {
+    /// <summary>A 4096 × 4096 picture compresses well below this; bigger files are not read.</summary>
+    private const long MaxBytes = 32L * 1024 * 1024;
+
     private readonly ConcurrentDictionary<string, Task<DecodedPicture?>> _pending = new(StringComparer.Ordinal);
+    /// <summary>A file found unreadable, with when it was written: asked again unchanged, it is not read nor logged again.</summary>
+    private readonly ConcurrentDictionary<string, DateTime> _unreadable = new(StringComparer.Ordinal);
 
     public void Predecode(IEnumerable<string> files)
     {
@@ -26,29 +30,63 @@ internal sealed class PictureDecoder
     public DecodedPicture? Take(string file) =>
         _pending.TryRemove(file, out var task) ? task.GetAwaiter().GetResult() : Decode(file);
 
-    private static DecodedPicture? Decode(string file)
+    private DecodedPicture? Decode(string file)
+    {
+        var written = LastWritten(file);
+        if (_unreadable.TryGetValue(file, out var when) && when == written)
+        {
+            return null;
+        }
+        var image = PictureBytes.Decode(Read(file, out var trouble), out var problem);
+        if (image == null)
+        {
+            _unreadable[file] = written;
+            Services.Log.Error($"picture {file} unreadable ({trouble ?? problem}); a placeholder shows in its place");
+            return null;
+        }
+        var data = image.Data;
+        for (var i = 0; i < data.Length; i += 4)
+        {
+            var a = data[i + 3];
+            if (a != 255)
+            {
+                data[i] = (byte)(data[i] * a / 255);
+                data[i + 1] = (byte)(data[i + 1] * a / 255);
+                data[i + 2] = (byte)(data[i + 2] * a / 255);
+            }
+        }
+        return new DecodedPicture(image.Width, image.Height, data);
+    }
+
+    private static byte[]? Read(string file, out string? trouble)
+    {
+        trouble = null;
+        try
+        {
+            var length = new FileInfo(file).Length;
+            if (length > MaxBytes)
+            {
+                trouble = $"{length / (1024 * 1024)} MB, more than a picture of the game can be";
+                return null;
+            }
+            return File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            trouble = e.Message;
+            return null;
+        }
+    }
+
+    private static DateTime LastWritten(string file)
     {
         try
         {
-            using var stream = File.OpenRead(file);
-            var image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
-            var data = image.Data;
-            for (var i = 0; i < data.Length; i += 4)
-            {
-                var a = data[i + 3];
-                if (a != 255)
-                {
-                    data[i] = (byte)(data[i] * a / 255);
-                    data[i + 1] = (byte)(data[i + 1] * a / 255);
-                    data[i + 2] = (byte)(data[i + 2] * a / 255);
-                }
-            }
-            return new DecodedPicture(image.Width, image.Height, data);
+            return File.GetLastWriteTimeUtc(file);
         }
-        catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Services.Log.Error($"picture {file} unreadable, drawing nothing: {e.Message}");
-            return null;
+            return default;
         }
     }
 

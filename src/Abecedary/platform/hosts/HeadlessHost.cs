@@ -67,7 +67,11 @@ public sealed class HeadlessHost : IDisposable
     private void Frame(double seconds)
     {
         World.Step(seconds, _input);
-        _input = _input with { Back = false, Wheel = 0, Keys = [], Typed = "" };
+        // A new frame record only when something one-off was sent: a steady frame allocates nothing.
+        if (_input.Back || _input.Wheel != 0 || _input.Keys.Count > 0 || _input.Typed.Length > 0)
+        {
+            _input = _input with { Back = false, Wheel = 0, Keys = [], Typed = "" };
+        }
         if (_errors.Count > 0)
         {
             var e = _errors[0];

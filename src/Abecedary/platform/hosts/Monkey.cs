@@ -221,6 +221,10 @@ public sealed class Monkey
         {
             yield return $"the scene {world.CurrentScene} is named as current but its tree is gone";
         }
+        else if (world.SceneRoot is { } root && root.Name != world.CurrentScene && !world.Scenes.BuiltFallback)
+        {
+            yield return $"the scene {world.CurrentScene} is named as current but {root.Name} is loaded";
+        }
         foreach (var r in world.Routines.Running)
         {
             if (Stale(r.Owner.GameObject, r.Scene) is { } why)
@@ -254,7 +258,7 @@ public sealed class Monkey
         {
             foreach (var s in v.Go.GetComponents<Sprite>())
             {
-                if (s.Kind == SpriteKind.Filled && float.IsNaN(s.FillAmount))
+                if (s.Kind == SpriteKind.Filled && !(s.FillAmount is >= 0 and <= 1))
                 {
                     yield return $"{Path(v.Go)} is filled to {s.FillAmount}";
                 }

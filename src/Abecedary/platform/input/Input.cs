@@ -40,9 +40,9 @@ public sealed class Input(World world)
     /// <summary>Presses, releases and taps <paramref name="target"/> as a finger on it would (the keyboard's Enter).</summary>
     internal void Tap(GameObject target)
     {
-        Send(target, h => h.OnPress(true));
-        Send(target, h => h.OnPress(false));
-        Send(target, h => h.OnClick());
+        Send(target, true, static (h, down) => h.OnPress(down));
+        Send(target, false, static (h, down) => h.OnPress(down));
+        Send(target, 0, static (h, _) => h.OnClick());
     }
 
     /// <summary>Turns the press in progress into a drag: its release will not count as a tap.</summary>
@@ -74,11 +74,11 @@ public sealed class Input(World world)
         {
             _tapCancelled = false;
             Pressed = world.Physics.Raycast(PointerPosition);
-            Send(Pressed, h => h.OnPress(true));
+            Send(Pressed, true, static (h, down) => h.OnPress(down));
         }
         else if (PointerHeld && PointerDelta != Vector2.Zero && GameObject.Alive(Pressed))
         {
-            Send(Pressed, h => h.OnDrag(PointerDelta));
+            Send(Pressed, PointerDelta, static (h, delta) => h.OnDrag(delta));
         }
         if (PointerUp)
         {
@@ -88,27 +88,29 @@ public sealed class Input(World world)
             {
                 return;
             }
-            Send(pressed, h => h.OnPress(false));
+            Send(pressed, false, static (h, down) => h.OnPress(down));
             if (!_tapCancelled && world.Physics.Raycast(PointerPosition) == pressed)
             {
-                Send(pressed, h => h.OnClick());
+                Send(pressed, 0, static (h, _) => h.OnClick());
             }
         }
     }
 
-    private void Send(GameObject? target, Action<IPointerHandler> call)
+    /// <summary>Tells the target's pointer handlers; the argument goes through <paramref name="arg"/> so that the call captures nothing.</summary>
+    private void Send<T>(GameObject? target, T arg, Action<IPointerHandler, T> call)
     {
         if (target == null)
         {
             return;
         }
-        foreach (var b in target.Behaviours.ToList())
+        using var behaviours = BehaviourSnapshot.Of(target);
+        foreach (var b in behaviours.Items)
         {
             if (b is IPointerHandler h && b.IsActiveAndEnabled)
             {
                 try
                 {
-                    call(h);
+                    call(h, arg);
                 }
                 catch (Exception e)
                 {

@@ -12,6 +12,7 @@ namespace Abecedary.Platform;
 public sealed class KeyboardFocus(World world)
 {
     private const float RingMargin = 10;
+    private static readonly Key[] Moves = [Key.Tab, Key.Left, Key.Right, Key.Up, Key.Down];
     private GameObject? _ring;
     private (Vector2 Min, Vector2 Max) _ringAt;
 
@@ -29,7 +30,7 @@ public sealed class KeyboardFocus(World world)
             Focused = null;
         }
         Key? move = null;
-        foreach (var key in new[] { Key.Tab, Key.Left, Key.Right, Key.Up, Key.Down })
+        foreach (var key in Moves)
         {
             if (input.KeyPressed(key))
             {

@@ -15,7 +15,20 @@ public sealed class Sprite : Widget
     private FillDirection _fillDirection;
     private bool _fillInvert;
 
-    public string? SpriteName { get => _spriteName; set { if (_spriteName != value) { _spriteName = value; GameObject.Touch(); } } }
+    public string? SpriteName
+    {
+        get => _spriteName;
+        set
+        {
+            if (_spriteName != value)
+            {
+                _spriteName = value;
+                SpriteAtlas.Shared.NoteAsked(value);
+                GameObject.Touch();
+            }
+        }
+    }
+
     public SpriteKind Kind { get => _kind; set { _kind = value; GameObject.Touch(); } }
     public float FillAmount { get => _fillAmount; set { var v = Math.Clamp(value, 0f, 1f); if (_fillAmount != v) { _fillAmount = v; GameObject.Touch(); } } }
     public FillDirection FillDirection { get => _fillDirection; set { _fillDirection = value; GameObject.Touch(); } }

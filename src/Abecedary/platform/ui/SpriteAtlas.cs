@@ -14,6 +14,8 @@ public sealed class SpriteAtlas
 {
     private static SpriteAtlas? _shared;
     private readonly Dictionary<string, SpriteInfo> _sprites = new(StringComparer.OrdinalIgnoreCase);
+    // Named in the log when the atlas was read, so not again when asked for.
+    private readonly HashSet<string> _leftOut = new(StringComparer.OrdinalIgnoreCase);
 
     public SpriteAtlas(string root)
     {
@@ -33,7 +35,8 @@ public sealed class SpriteAtlas
                 }
                 else
                 {
-                    Services.Log.Error($"picture {file} is not a PNG; the sprite \"{name}\" draws nothing");
+                    _leftOut.Add(name);
+                    Services.Log.Error($"picture {file} is not a PNG; a placeholder shows for the sprite \"{name}\"");
                 }
             }
         }
@@ -43,6 +46,18 @@ public sealed class SpriteAtlas
 
 
     public SpriteInfo? Find(string? name) => name != null && _sprites.TryGetValue(name, out var info) ? info : null;
+
+    /// <summary>What shows where a picture is missing or unreadable: a card back, friendly and plainly a stand-in.</summary>
+    public const string Placeholder = "Card_Back";
+
+    /// <summary>A sprite was asked to show this name: one log line per run for a name the game has no picture of.</summary>
+    public void NoteAsked(string? name)
+    {
+        if (!string.IsNullOrEmpty(name) && !_sprites.ContainsKey(name) && !_leftOut.Contains(name))
+        {
+            LogOnce.Error($"there is no picture \"{name}\" among the game's pictures; a placeholder shows in its place");
+        }
+    }
 
     internal static (int Width, int Height)? ReadPngSize(string file)
     {

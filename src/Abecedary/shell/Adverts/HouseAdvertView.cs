@@ -43,7 +43,7 @@ public sealed class HouseAdvertView : ModalOverlay
         Buttons.Caption(card, "lbl_AdvertActivity", activity.Caption + "?", 0, 120, 640, 64, Rgba.FromHex("#F2994A"), 3, null, Fonts.Title);
         var picture = card.AddChild("Picture", -170, -50);
         picture.AddComponent<Sprite>(s => { s.SpriteName = activity.Picture; s.Size = new Vector2(230, 230); s.Depth = 2; });
-        var play = Buttons.Wide(card, "btn_AdvertPlay", "Button_Wide", "Let's play!", 170, -30, new Vector2(300, 100));
+        var play = Buttons.Wide(card, "btn_AdvertPlay", "Button_Wide", "Let's Play!", 170, -30, new Vector2(300, 100));
         var close = Buttons.Image(card, "btn_AdvertClose", "Btn_No", 340, 210, 120, 4);
         var countdown = Buttons.Caption(card, "lbl_AdvertCountdown", "", 0, -205, 600, 26, Rgba.FromHex("#8A84A8"), 3);
         var view = root.AddComponent<HouseAdvertView>(v => { v.Mode = activity; v._countdown = countdown; v._shownAt = world.Time.UnscaledTime; });

@@ -5,7 +5,7 @@ namespace Abecedary.Shell.Alerts;
 /// <summary>Opens a web page for a parent; when this computer cannot, an alert says so instead of nothing happening.</summary>
 public static class PageLinks
 {
-    public const string NoBrowserTitle = "No web browser";
+    public const string NoBrowserTitle = "No Web Browser";
 
     public static void Open(World world, string? url)
     {

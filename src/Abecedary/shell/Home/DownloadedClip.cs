@@ -30,13 +30,13 @@ public sealed class DownloadedClip(string clipName, string dataFolder, string ad
             {
                 yield break;
             }
-            Services.Log.Error($"{CachePath} is not a WAV clip; fetching it again");
+            LogOnce.Error($"{CachePath} is not a WAV clip; fetching it again");
         }
         Util.Log("File Exists : NO");
         Services.Log.Info("LoadImage 1 ");
         if (WebRequest.ResolveAddress(address) is not { } url)
         {
-            Services.Log.Error($"no clip at \"{address}\"");
+            LogOnce.Error($"no clip at \"{address}\"");
             yield break;
         }
         var request = WebRequest.Get(url, timeout, MaxBytes);
@@ -44,7 +44,7 @@ public sealed class DownloadedClip(string clipName, string dataFolder, string ad
         Clip = WavClip.Decode(clipName, request.Bytes);
         if (request.Error != null || Clip == null)
         {
-            Services.Log.Error($"clip from {address} not played: {request.Error ?? "not a WAV clip"}");
+            LogOnce.Error($"clip from {address} not played: {request.Error ?? "not a WAV clip"}");
             Clip = null;
             yield break;
         }
@@ -55,7 +55,7 @@ public sealed class DownloadedClip(string clipName, string dataFolder, string ad
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Services.Log.Error($"clip not kept in {CachePath}: {e.Message}");
+            LogOnce.Error($"clip not kept in {CachePath}: {e.Message}");
         }
     }
 }

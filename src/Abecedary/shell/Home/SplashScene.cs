@@ -8,7 +8,7 @@ namespace Abecedary.Shell.Home;
 
 /// <summary>
 /// Home: the logo, a big Play (the memory cards) beside a big Learn (the hub of every mode), the music
-/// switch, "RATE US", the greeting button, and the parents' corner with its overlay.
+/// switch, "Rate Us", the greeting button, and the parents' corner with its overlay.
 /// </summary>
 public static class SplashScene
 {

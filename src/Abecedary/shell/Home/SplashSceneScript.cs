@@ -18,7 +18,7 @@ namespace Abecedary.Shell.Home;
 public sealed class SplashSceneScript : SceneController
 {
     // Play's word is below it and Learn stands to its right: the finger points at it from the left.
-    // "RATE US" is written on its button: the finger points at its right end from the right.
+    // "Rate Us" is written on its button: the finger points at its right end from the right.
     private static readonly FingerHint PlayHint = new(new Vector3(-100, 10, 0), RaiseAboveTarget: true, RepeatDelay: 5, Rotation: -90);
     private static readonly FingerHint MoreHint = new(new Vector3(118, 0, 0), RaiseAboveTarget: true, RepeatDelay: 5, Rotation: 90);
 
@@ -45,7 +45,7 @@ public sealed class SplashSceneScript : SceneController
         base.Awake();
         if (lbl_More != null)
         {
-            lbl_More.Text = "RATE US";
+            lbl_More.Text = "Rate Us";
         }
     }
 

@@ -55,21 +55,21 @@ public sealed class DetailScript : Behaviour
         switch (i)
         {
             case 0:
-                Show("READ", "You can enable and disable the read letters", m_ReadPanel, m_ReadScrollBar);
+                Show("Read", "You can enable and disable the read letters", m_ReadPanel, m_ReadScrollBar);
                 if (isDrawReadSection)
                 {
                     DisplayReadDetail();
                 }
                 break;
             case 1:
-                Show("WRITE", "You can enable and disable the write letters", m_WritePanel, m_WriteScrollBar);
+                Show("Write", "You can enable and disable the write letters", m_WritePanel, m_WriteScrollBar);
                 if (isDrawWriteSection)
                 {
                     DisplayWriteDetail();
                 }
                 break;
             case 2:
-                Show("SPELL", "You can enable and disable the words to spell", m_SpellPanel, m_SpellScrollBar);
+                Show("Spell", "You can enable and disable the words to spell", m_SpellPanel, m_SpellScrollBar);
                 if (isDrawSpellSection)
                 {
                     DisplaySpellDetail();

@@ -59,12 +59,12 @@ public static class ParentSectionLayout
         out GameObject back, out Label version)
     {
         var menu = Screen(section, "m_ParentSectionContainer");
-        Buttons.Caption(menu, "lbl_Title", "Parents' corner", 0, 270, 800, 64, Buttons.Ink, 3, null, Fonts.Title);
-        Buttons.Caption(menu, "lbl_Subtitle", "Choose the letters and words your child will see", 0, 200, 900, 30, Rgba.FromHex("#6A6290"), 3);
-        read = ModeButton(menu, "m_ReadButton", "Mode_Read", "READ", -420);
-        write = ModeButton(menu, "m_WriteButton", "Mode_WriteCapital", "WRITE", -140);
-        spell = ModeButton(menu, "m_SpellButton", "Mode_Spell", "SPELL", 140);
-        progress = ModeButton(menu, "m_ProgressButton", "Mode_Match", "PROGRESS", 420);
+        Buttons.Caption(menu, "lbl_Title", "Parents' Corner", 0, 270, 800, 64, Buttons.Ink, 3, null, Fonts.Title);
+        Buttons.Caption(menu, "lbl_Subtitle", "Choose the letters and words your child will see, and follow their progress", 0, 200, 900, 30, Rgba.FromHex("#6A6290"), 3);
+        read = ModeButton(menu, "m_ReadButton", "Mode_Read", "Read", -420);
+        write = ModeButton(menu, "m_WriteButton", "Mode_WriteCapital", "Write", -140);
+        spell = ModeButton(menu, "m_SpellButton", "Mode_Spell", "Spell", 140);
+        progress = ModeButton(menu, "m_ProgressButton", "Mode_Progress", "Progress", 420);
         back = Buttons.Image(menu, "m_BackButtonGoToMainMenu", "Btn_Back", -560, 290, 104);
         version = Buttons.Caption(menu, "m_lbl_VersionInfo", "", 540, -325, 200, 24, Rgba.FromHex("#8A84A8"), 3);
         return menu;

@@ -25,7 +25,7 @@ public static class ParentsGateLayout
 
         var card = root.AddChild("GateCard");
         card.AddComponent<Sprite>(s => { s.SpriteName = "Panel"; s.Kind = SpriteKind.Sliced; s.Size = CardSize; s.Depth = 1; });
-        Buttons.Caption(card, "lbl_GateTitle", "For grown-ups", 0, 262, 440, 48, Rgba.FromHex("#F2994A"), 3, null, Fonts.Title);
+        Buttons.Caption(card, "lbl_GateTitle", "For Grown-Ups", 0, 262, 440, 48, Rgba.FromHex("#F2994A"), 3, null, Fonts.Title);
         var task = Buttons.Caption(card, "lbl_GateTask", "", 0, 192, 620, 40, Buttons.Ink, 3);
         var back = Buttons.Image(card, "GateBackButton", "Btn_Back", -CardSize.X / 2 + 66, CardSize.Y / 2 - 62, 88, 3);
 

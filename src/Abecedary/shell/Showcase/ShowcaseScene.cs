@@ -20,7 +20,7 @@ public static class ShowcaseScene
         world.Background = Rgba.FromHex("#BDE7FF");
         var root = new GameObject(Name);
         Buttons.Backdrop(root, "Bg_Mode");
-        Buttons.Caption(root, "lbl_Title", "Picture gallery", 0, 300, 700, 56, Buttons.Ink, 3, Buttons.Paper, Fonts.Title);
+        Buttons.Caption(root, "lbl_Title", "Picture Gallery", 0, 300, 700, 56, Buttons.Ink, 3, Buttons.Paper, Fonts.Title);
         var items = new List<CategoryItemScript>();
         var categories = CategoryManager.AllItems.Take(6).ToList();
         for (var i = 0; i < categories.Count; i++)

@@ -1,3 +1,5 @@
+using Abecedary.Games.Cards.Card;
+using Abecedary.Games.Cards.Find;
 using Abecedary.Platform;
 using Abecedary.Platform.Storage;
 using Abecedary.Tests.Games.Blackboard;
@@ -67,6 +69,46 @@ public sealed class GameProgressTests
         var stored = Stored(match.Host);
         Assert.Equal(letters.Order(), stored.Letters.Where(l => l.Value.Joined == 1).Select(l => l.Key).Order());
         Assert.Equal(4, stored.Letters.Values.Sum(l => l.Joined));
+    }
+
+    [Fact]
+    public void A_long_memory_game_counts_in_full_though_it_reports_only_at_the_end()
+    {
+        using var table = new MemoryTable();
+        table.Play("2x3");
+        var pairs = table.Pairs();
+        table.At(3.8);
+        foreach (var pair in pairs)
+        {
+            table.Host.Clock.Now = table.Host.Clock.Now.AddMinutes(2);
+            table.Turn(pair, 1.6);
+        }
+        table.Host.RunFor(4.2);
+        table.Host.Load("ModeScene");
+
+        Assert.True(Abecedary.Foundation.Progress.IdleLimitSeconds < 6 * 60);
+        Assert.Equal(6 * 60, Stored(table.Host).PlaySeconds[DateOnly.FromDateTime(table.Host.Clock.Now)], 3);
+    }
+
+    [Fact]
+    public void Slow_picks_in_the_find_game_count_in_full()
+    {
+        using var host = new HeadlessHost(GameScenes.Catalog());
+        host.Load(FindObjectScene.Name);
+        host.RunFor(6);
+        var game = host.Get(FindObjectScene.Name).GetComponent<CM_InGameManager>()!;
+        var big = game.go_BigCard!.GetComponent<CardPrefabScript>()!.strObjectname;
+        var wrong = host.Get("m_SmallCardTable").Children.Where(GameObject.Alive)
+            .Select(c => c.GetComponent<CardPrefabScript>()!).First(c => c.strObjectname != big).GameObject.Name;
+        for (var pick = 0; pick < 4; pick++)
+        {
+            host.Clock.Now = host.Clock.Now.AddMinutes(2);
+            host.Tap(wrong);
+            host.RunFor(1.6);
+        }
+        host.Load("ModeScene");
+
+        Assert.Equal(8 * 60, Stored(host).PlaySeconds[DateOnly.FromDateTime(host.Clock.Now)], 3);
     }
 
     public static TheoryData<string> ModeScenes => new(GameModes.All.Select(m => m.Scene).Distinct());

@@ -25,8 +25,8 @@ public sealed class ChooserTests
             Assert.True(host.Get("m_SelectedBG_4x8").ActiveSelf);
             Assert.False(host.Get("m_SelectedBG_2x3").ActiveSelf);
             Assert.True(host.Get("FrameLine_4x8").ActiveSelf);
-            Assert.Equal("Best Score : 0077", table.Text("lbl_BestScore_4x8"));
-            Assert.Equal("Best Score : 0000", table.Text("lbl_BestScore_2x3"));
+            Assert.Equal("Best Score: 0077", table.Text("lbl_BestScore_4x8"));
+            Assert.Equal("Best Score: 0000", table.Text("lbl_BestScore_2x3"));
             host.RunFor(2);
             var filled = Filled(host, "FrameLine_4x8");
             Assert.InRange(filled, 1.1f, 2f);

@@ -43,7 +43,7 @@ public sealed class MemoryEndTests : IDisposable
         Assert.Equal(10, _table.Game.iTimerCount);
         Assert.Equal(("0012", "0036", "0048"), (_table.Text("lbl_ScoreValues"), _table.Text("lbl_TimeBonusValues"), _table.Text("lbl_TotalValues")));
         Assert.Equal(stored, Settings.get().getBestScore(6));
-        Assert.Equal("Best Score : " + ScoreText.FourDigits(stored), _table.Text("lbl_BestScore_2x3"));
+        Assert.Equal("Best Score: " + ScoreText.FourDigits(stored), _table.Text("lbl_BestScore_2x3"));
         Assert.Contains(Host.ClipsPlayed, c => c.Path == "Sounds/onec/Spell_Done");
         var clock = _table.Text("lbl_Timer");
         Host.RunFor(2);

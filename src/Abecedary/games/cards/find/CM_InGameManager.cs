@@ -171,6 +171,7 @@ public sealed class CM_InGameManager : CardGameController
         {
             return;
         }
+        Progress.StillPlaying();
         if (card.isOpen)
         {
             PlaySoundClipFromResource(CardPrefabScript.WordClip(card.strObjectname));

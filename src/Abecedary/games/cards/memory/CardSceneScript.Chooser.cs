@@ -159,7 +159,7 @@ public sealed partial class CardSceneScript
         {
             if (b.GetComponent<ButtonTapScript>() is { lbl_BestScore: { } label } size)
             {
-                label.Text = "Best Score : " + ScoreText.FourDigits(Settings.get().getBestScore(size.Row * size.Col));
+                label.Text = "Best Score: " + ScoreText.FourDigits(Settings.get().getBestScore(size.Row * size.Col));
             }
         }
     }

@@ -229,6 +229,7 @@ public sealed partial class CardSceneScript : CardGameController
         {
             return;
         }
+        Progress.StillPlaying();
         if (card.isOpen)
         {
             PlaySoundClipFromResource(CardPrefabScript.WordClip(card.strObjectname));

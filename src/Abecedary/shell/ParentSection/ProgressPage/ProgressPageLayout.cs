@@ -49,7 +49,7 @@ public static class ProgressPageLayout
         var chart = page.AddChild("m_Chart");
         var chartPanel = chart.AddChild("ChartPanel", ChartLeft + 320, ChartBase + 80);
         chartPanel.AddComponent<Sprite>(s => { s.SpriteName = "Panel_Soft"; s.Kind = SpriteKind.Sliced; s.Size = new Vector2(640, 280); s.Depth = 1; });
-        Caption(chart, "lbl_ChartTitle", "Minutes played, last 14 days", ChartLeft + 320, ChartBase + 196, 600, 27, Buttons.Ink, Fonts.ReadingBold);
+        Caption(chart, "lbl_ChartTitle", "Minutes Played, Last 14 Days", ChartLeft + 320, ChartBase + 196, 600, 27, Buttons.Ink, Fonts.ReadingBold);
         var scale = Caption(chart, "lbl_ChartScale", "", ChartLeft + 56, ChartBase + ChartHeight + 14, 100, 20, Soft, Fonts.Reading);
         var baseLine = chart.AddChild("BaseLine", ChartLeft + 320, ChartBase);
         baseLine.AddComponent<Sprite>(s => { s.SpriteName = "White"; s.Size = new Vector2(600, 2); s.Color = Rgba.FromHex("#C9C3E6"); s.Depth = 2; });
@@ -64,7 +64,7 @@ public static class ProgressPageLayout
         var memory = page.AddChild("m_MemoryBests");
         var memoryPanel = memory.AddChild("MemoryPanel", 335, ChartBase + 132);
         memoryPanel.AddComponent<Sprite>(s => { s.SpriteName = "Panel_Soft"; s.Kind = SpriteKind.Sliced; s.Size = new Vector2(550, 176); s.Depth = 1; });
-        Caption(memory, "lbl_MemoryTitle", "Best memory games", 335, ChartBase + 196, 500, 27, Buttons.Ink, Fonts.ReadingBold);
+        Caption(memory, "lbl_MemoryTitle", "Best Memory Games", 335, ChartBase + 196, 500, 27, Buttons.Ink, Fonts.ReadingBold);
         var rows = new Label[MemoryRows];
         for (var i = 0; i < rows.Length; i++)
         {
@@ -72,7 +72,7 @@ public static class ProgressPageLayout
         }
 
         var export = Buttons.Wide(page, "m_ExportButton", "Button_Wide_Blue", "Save as CSV", 200, ChartBase - 6, new Vector2(250, 80));
-        var reset = Buttons.Wide(page, "m_ResetButton", "Button_Wide_Orange", "Reset progress", 470, ChartBase - 6, new Vector2(250, 80));
+        var reset = Buttons.Wide(page, "m_ResetButton", "Button_Wide_Orange", "Reset Progress", 470, ChartBase - 6, new Vector2(250, 80));
 
         page.AddComponent<ProgressPageScript>(p =>
         {

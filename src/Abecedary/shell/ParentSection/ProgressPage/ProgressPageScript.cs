@@ -9,7 +9,7 @@ namespace Abecedary.Shell.ParentSection.ProgressPage;
 
 /// <summary>
 /// The progress page: what the child has done, read from the progress service each time the page
-/// opens. "Reset progress" asks twice before it forgets; "Save as CSV" writes a new file into the
+/// opens. "Reset Progress" asks twice before it forgets; "Save as CSV" writes a new file into the
 /// documents folder and says where.
 /// </summary>
 public sealed class ProgressPageScript : Behaviour
@@ -47,8 +47,8 @@ public sealed class ProgressPageScript : Behaviour
         var days = Progress.MinutesPerDay(ChartDays);
         lbl_Summary.Text = data.IsEmpty
             ? "Nothing played yet. What your child does will show here."
-            : string.Format(CultureInfo.InvariantCulture, "Letters met: {0} of 26   ·   Words spelled: {1}   ·   Today: {2} min",
-                met, data.Words.Count, Math.Round(days[^1].Minutes));
+            : string.Format(CultureInfo.InvariantCulture, "Letters met: {0} of 26   ·   Words spelled: {1} ({2} right first time)   ·   Today: {3} min",
+                met, data.Words.Count, data.Words.Values.Count(w => w.RightFirstTime > 0), Math.Round(days[^1].Minutes));
         ShowChart(days);
         ShowMemory();
     }
@@ -85,11 +85,11 @@ public sealed class ProgressPageScript : Behaviour
     public void ResetButtonOnTap()
     {
         Audio.PlayOneShot("Sounds/onec/ButtonTap");
-        AlertDialogs.ShowAlert(World, "Reset progress", "Forget everything your child has done?", "Continue", "Cancel", answer =>
+        AlertDialogs.ShowAlert(World, "Reset Progress", "Forget everything your child has done?", "Continue", "Cancel", answer =>
         {
             if (answer == "Continue")
             {
-                AlertDialogs.ShowAlert(World, "Are you sure?", "This cannot be undone. Settings stay.", "Reset", "Keep it", ConfirmReset,
+                AlertDialogs.ShowAlert(World, "Are you sure?", "This cannot be undone. Settings stay.", "Reset", "Keep It", ConfirmReset,
                     safeOnTheLeft: true);
             }
         });
@@ -118,7 +118,7 @@ public sealed class ProgressPageScript : Behaviour
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Services.Log.Error("the progress could not be saved: " + e.Message);
-            AlertDialogs.ShowAlert(World, "Not saved", "The file could not be written.\nIs the documents folder full or locked?", "OK");
+            AlertDialogs.ShowAlert(World, "Not Saved", "The file could not be written.\nIs the documents folder full or locked?", "OK");
         }
     }
 
