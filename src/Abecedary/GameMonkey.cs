@@ -1,6 +1,9 @@
 using Abecedary.Foundation;
+using Abecedary.Games.Blackboard;
 using Abecedary.Games.Cards.Memory;
+using Abecedary.Games.Matching;
 using Abecedary.Games.Shapes;
+using Abecedary.Modes.Spell;
 using Abecedary.Modes.Write;
 using Abecedary.Platform;
 using Abecedary.Shell.ModeSelection;
@@ -23,6 +26,7 @@ public static class GameMonkey
             ModeScene.Name, GameModes.All.Select(m => m.Button).ToList());
         monkey.Checks.Add(MemoryScore);
         monkey.Checks.Add(PieceHeldWithoutFinger);
+        monkey.Checks.Add(DrawnWithoutFinger);
         monkey.Checks.Add(TracedPoints);
         monkey.Checks.Add(_ => StarsKept());
         if (cleanFolder)
@@ -42,6 +46,21 @@ public static class GameMonkey
         !world.Input.PointerHeld && world.Find(ShapeMiniScene.Name)?.GetComponentsInChildren<ShapeSceneScript>().FirstOrDefault() is { isAttechedObject: true } game
             ? $"the shape piece {game.AttechedGameObject?.Name} is held with no finger down"
             : null;
+
+    /// <summary>A line, a chalk or crayon stroke, or a letter tile that goes on following a finger that has lifted.</summary>
+    private static string? DrawnWithoutFinger(World world)
+    {
+        if (world.Input.PointerHeld || world.SceneRoot is not { } root)
+        {
+            return null;
+        }
+        var still = root.GetComponentsInChildren<DrawLineBetweenTwoPoint>().Any(d => d.isMousePressed) ? "the matching line"
+            : root.GetComponentsInChildren<BlackBoardDrawLine>().Any(d => d.isMousePressed) ? "the chalk"
+            : root.GetComponentsInChildren<DrawLine>().Any(d => d.isMousePressed) ? "the crayon"
+            : root.GetComponentsInChildren<DragDropItemScript>().FirstOrDefault(t => t.IsCarried) is { } tile ? "the tile " + tile.str
+            : null;
+        return still != null ? still + " follows a finger that has lifted" : null;
+    }
 
     private static string? TracedPoints(World world)
     {

@@ -3,7 +3,10 @@ using Abecedary.Platform;
 
 namespace Abecedary.Bench.Stress;
 
-/// <summary>"monkey [--seed N] [--frames N]": the random player over every scene, for as long as asked.</summary>
+/// <summary>
+/// "monkey [--seed N] [--frames N] [--trace-from FRAME]": the random player over every scene, for as long as
+/// asked; with --trace-from it also prints each action from that frame on, to look into a fault it found.
+/// </summary>
 public static class MonkeyCommand
 {
     private const long Chunk = 50_000;
@@ -15,6 +18,17 @@ public static class MonkeyCommand
         using var host = new HeadlessHost(GameScenes.Catalog(), seed: seed);
         host.Load(GameScenes.First);
         var monkey = GameMonkey.Over(host, seed);
+        if (args.Text("--trace-from") is not null)
+        {
+            var from = args.Long("--trace-from", 0);
+            monkey.Trace = (frame, action) =>
+            {
+                if (frame >= from)
+                {
+                    Console.WriteLine($"  {frame,10} {host.World.CurrentScene,-18} {action}");
+                }
+            };
+        }
         var clock = Stopwatch.StartNew();
         while (monkey.Frames < frames)
         {
@@ -27,6 +41,7 @@ public static class MonkeyCommand
         {
             Console.WriteLine($"  {scene,-20} {n,12:N0} frames");
         }
+        Console.WriteLine($"links opened past the parents' gate: {monkey.LinksOpened} (recorded; no browser started)");
         Console.WriteLine($"faults: {monkey.FaultCount}");
         foreach (var fault in monkey.Faults)
         {

@@ -19,6 +19,39 @@ public sealed class MonkeyTests
         Assert.Equal(host.World.Scenes.Names.Order(), monkey.FramesByScene.Keys.Where(host.World.Scenes.Contains).Order());
     }
 
+    [Fact]
+    public void A_link_opened_while_the_monkey_plays_starts_no_browser()
+    {
+        // Seed 2 of the long run passed the parents' gate by luck at frame 593,178 and tapped "RATE US".
+        var browser = LinkOpener.Runner;
+        LinkOpener.Runner = _ => throw new InvalidOperationException("a browser was started");
+        try
+        {
+            using var host = new HeadlessHost(new SceneCatalog().Add("Links", _ => LinkButton()));
+            host.Load("Links");
+            var monkey = new Monkey(host, 5, ["Links"], "Links", ["Button"]);
+
+            monkey.Run(2_000);
+
+            Assert.Empty(monkey.Faults.Select(f => f.ToString()));
+            Assert.True(monkey.LinksOpened > 0);
+            Assert.Throws<InvalidOperationException>(() => LinkOpener.Runner(new System.Diagnostics.ProcessStartInfo()));
+        }
+        finally
+        {
+            LinkOpener.Runner = browser;
+        }
+    }
+
+    private static GameObject LinkButton()
+    {
+        var root = new GameObject("Links");
+        var button = root.AddChild("Button");
+        button.AddComponent<BoxCollider>(c => c.Size = new Vector2(1280, 720));
+        button.AddComponent<TapListener>().Tapped += _ => LinkOpener.Open("https://example.org/rate");
+        return root;
+    }
+
     public static TheoryData<string, string> Faults => new()
     {
         { "throws", "game code failed: the third tap" },

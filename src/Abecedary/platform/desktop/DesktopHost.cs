@@ -26,6 +26,7 @@ public sealed class DesktopHost : Game
     private readonly Stopwatch _frameClock = new();
     private readonly List<Key> _keys = [];
     private readonly System.Text.StringBuilder _typed = new();
+    private InputFrame _lastInput = InputFrame.None;
     private readonly FontCache _fonts = new([Fonts.Reading, Fonts.Title]);
     private readonly PictureDecoder _pictures = new();
     private Renderer? _renderer;
@@ -241,16 +242,25 @@ public sealed class DesktopHost : Game
         _wasBackButton = backButton;
         var wheel = (mouse.ScrollWheelValue - _lastWheel) / 120f;
         _lastWheel = mouse.ScrollWheelValue;
+        var pointer = ToCanvas(point);
+        held = held && IsActive;
+        // A frame like the last with nothing typed, pressed or scrolled is the last one again: a still frame allocates nothing.
+        if (!back && wheel == 0 && _keys.Count == 0 && _typed.Length == 0 && _lastInput is { Back: false, Wheel: 0, Keys.Count: 0, Typed.Length: 0 }
+            && _lastInput.Pointer == pointer && _lastInput.PointerHeld == held && _lastInput.PointerHovers == hovers)
+        {
+            return _lastInput;
+        }
         var frame = new InputFrame
         {
-            Pointer = ToCanvas(point),
-            PointerHeld = held && IsActive,
+            Pointer = pointer,
+            PointerHeld = held,
             PointerHovers = hovers,
             Wheel = wheel,
             Back = back,
             Keys = _keys.ToList(),
             Typed = _typed.ToString(),
         };
+        _lastInput = frame;
         _back = false;
         _keys.Clear();
         _typed.Clear();
