@@ -33,8 +33,17 @@ public sealed class DesktopHost : Game
     private readonly IAudio _audio;
     private readonly World _world;
     private readonly Task _firstScene;
-    private long _drawnChange = -1;
-    private const int SettleFrames = 3;
+    private long _comparedChange = -1;
+    // The canvas has damage to paint; the window needs the canvas shown again (resized, first frame).
+    private bool _paintDue;
+    private bool _presentDue = true;
+    private bool _resized;
+    // The GL drawable may take the window's size only some frames after the window got it (without a
+    // window manager the first frames land in the default 800 × 480), so through the first second the
+    // window is cleared and shown again every tenth of a second, whether or not anything changed.
+    private const double SettleSeconds = 1.0;
+    private const double SettlePresentEvery = 0.1;
+    private double _presentedAt = double.NegativeInfinity;
     private bool _back;
     private bool _wasBackButton;
     private bool _wasLeftHeld;
@@ -126,7 +135,8 @@ public sealed class DesktopHost : Game
 
     private void OnResized()
     {
-        _drawnChange = -1;
+        _presentDue = true;
+        _resized = true;
         var bounds = Window.ClientBounds;
         if (!_graphics.IsFullScreen && bounds.Width >= 320 && bounds.Height >= 240)
         {
@@ -149,7 +159,8 @@ public sealed class DesktopHost : Game
                 break;
             case Keys.F11:
                 _graphics.ToggleFullScreen();
-                _drawnChange = -1;
+                _presentDue = true;
+                _resized = true;
                 break;
             case Keys.Left: _keys.Add(Key.Left); break;
             case Keys.Right: _keys.Add(Key.Right); break;
@@ -190,9 +201,16 @@ public sealed class DesktopHost : Game
             return;
         }
         var screenshotDue = _options.Screenshot != null && !_screenshotTaken && _sinceStart.Elapsed.TotalSeconds >= _options.ScreenshotAfter;
-        // The GL drawable may take the window's size only after a swap (without a window manager the
-        // first frame lands in the default 800 × 480), so the first frames are always drawn.
-        if (world.ChangeCount == _drawnChange && _framesDrawn >= SettleFrames && !screenshotDue)
+        if (world.ChangeCount != _comparedChange)
+        {
+            _paintDue |= _renderer!.Prepare(world);
+            _comparedChange = world.ChangeCount;
+        }
+        if (now < SettleSeconds && now - _presentedAt >= SettlePresentEvery)
+        {
+            _presentDue = true;
+        }
+        if (!_paintDue && !_presentDue && !screenshotDue)
         {
             SuppressDraw();
         }
@@ -265,10 +283,16 @@ public sealed class DesktopHost : Game
     protected override void Draw(GameTime gameTime)
     {
         var world = _world;
-        _renderer!.DrawWorld(world);
+        if (_paintDue)
+        {
+            _renderer!.DrawWorld(world);
+            _paintDue = false;
+        }
         var bounds = Window.ClientBounds;
-        _renderer.Present(world, bounds.Width, bounds.Height);
-        _drawnChange = world.ChangeCount;
+        _renderer!.Present(world, bounds.Width, bounds.Height, _resized || _sinceStart.Elapsed.TotalSeconds < SettleSeconds);
+        _resized = false;
+        _presentDue = false;
+        _presentedAt = _sinceStart.Elapsed.TotalSeconds;
         _framesDrawn++;
         if (FirstFrameAt == null)
         {
