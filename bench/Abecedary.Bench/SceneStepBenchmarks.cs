@@ -4,15 +4,15 @@ using BenchmarkDotNet.Attributes;
 namespace Abecedary.Bench;
 
 /// <summary>
-/// One headless frame step of a real screen left open, after it settled: the hub, the read screen and
-/// the memory board. What they allocate comes from what their looping animations start now and then.
+/// One headless frame step of a real screen left open, after it settled: the hub, the read and write
+/// screens and the memory board. What they allocate comes from what their looping animations start now and then.
 /// </summary>
 [MemoryDiagnoser]
 public class SceneStepBenchmarks
 {
     private HeadlessHost _host = null!;
 
-    [Params("ModeScene", "ReadScene", "CardMiniScene")]
+    [Params("ModeScene", "ReadScene", "WriteScene", "CardMiniScene")]
     public string Scene { get; set; } = "";
 
     [GlobalSetup]
