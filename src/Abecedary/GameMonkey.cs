@@ -6,7 +6,9 @@ using Abecedary.Games.Shapes;
 using Abecedary.Modes.Spell;
 using Abecedary.Modes.Write;
 using Abecedary.Platform;
+using Abecedary.Shell.Home;
 using Abecedary.Shell.ModeSelection;
+using Abecedary.Shell.ParentsGate;
 
 namespace Abecedary;
 
@@ -24,6 +26,7 @@ public static class GameMonkey
     {
         var monkey = new Monkey(host, seed, host.World.Scenes.Names.Order(StringComparer.Ordinal).ToList(),
             ModeScene.Name, GameModes.All.Select(m => m.Button).ToList());
+        monkey.Errands.Add(("a grown-up opens the parents' corner", () => GrownUpOpensTheCorner(host)));
         monkey.Checks.Add(MemoryScore);
         monkey.Checks.Add(PieceHeldWithoutFinger);
         monkey.Checks.Add(DrawnWithoutFinger);
@@ -34,6 +37,23 @@ public static class GameMonkey
             monkey.Checks.Add(ErrorsLogged(host.Log));
         }
         return monkey;
+    }
+
+    /// <summary>Home, the parents' button and the gate's numbers as they are written: the parents' corner, for the monkey to play in.</summary>
+    private static void GrownUpOpensTheCorner(HeadlessHost host)
+    {
+        host.Load(SplashScene.Name);
+        host.Step(30);
+        if (host.Find("m_ParentSectionButton") is not { ActiveInHierarchy: true })
+        {
+            return;
+        }
+        host.Tap("m_ParentSectionButton");
+        host.Step(15);
+        foreach (var n in host.World.Find(ParentsGateLayout.Name)?.GetComponent<ParentsGateView>()?.Asked.ToList() ?? [])
+        {
+            host.Tap("GateKey_" + n);
+        }
     }
 
     private static string? MemoryScore(World world) =>

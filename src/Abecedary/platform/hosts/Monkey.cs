@@ -57,6 +57,9 @@ public sealed class Monkey
 
     private World World => _host.World;
 
+    /// <summary>Things a player who is not a small child does now and then (a grown-up opening the parents' corner).</summary>
+    public List<(string What, Action Act)> Errands { get; } = [];
+
     /// <summary>Told each action as it starts, with the frame it starts at: how a fault found by its seed is looked into.</summary>
     public Action<long, string>? Trace { get; set; }
 
@@ -157,6 +160,11 @@ public sealed class Monkey
         {
             var seconds = Math.Round(_random.NextDouble() * _random.NextDouble() * 9 + 0.003, 3);
             Do($"clock jump {seconds} s", () => _host.Jump(seconds));
+        }
+        else if (roll < 0.95 && Errands.Count > 0 && roll >= 0.94)
+        {
+            var (what, errand) = Errands[_random.Next(Errands.Count)];
+            Do(what, errand);
         }
         else if (roll < 0.95 && _hubButtons.Count > 0)
         {
