@@ -51,6 +51,8 @@ public sealed class DesktopHost : Game
     private int _lastWheel;
     private bool _screenshotTaken;
     private double _lastActivity;
+    private double _touchedAt = double.NegativeInfinity;
+    private double _paintedAt = double.NegativeInfinity;
     private long _lastChange = -1;
     private NVec2 _lastMouse;
     private WindowMemory.State _windowed;
@@ -189,7 +191,12 @@ public sealed class DesktopHost : Game
         world.Step(dt, input);
         (_audio as MonoGameAudio)?.Update();
         var now = _sinceStart.Elapsed.TotalSeconds;
-        if (world.ChangeCount != _lastChange || input.PointerHeld || input.Back || input.Keys.Count > 0 || input.Typed.Length > 0 || input.Wheel != 0 || _lastMouse != input.Pointer)
+        var touched = input.PointerHeld || input.Back || input.Keys.Count > 0 || input.Typed.Length > 0 || input.Wheel != 0 || _lastMouse != input.Pointer;
+        if (touched)
+        {
+            _touchedAt = now;
+        }
+        if (touched || world.ChangeCount != _lastChange)
         {
             _lastActivity = now;
         }
@@ -210,7 +217,8 @@ public sealed class DesktopHost : Game
         {
             _presentDue = true;
         }
-        if (!_paintDue && !_presentDue && !screenshotDue)
+        var held = _paintDue && PaintPacing.Holds(now, _touchedAt, _paintedAt, _renderer!.PendingArea, (long)Renderer.CanvasWidth * Renderer.CanvasHeight);
+        if ((!_paintDue || held) && !_presentDue && !screenshotDue)
         {
             SuppressDraw();
         }
@@ -287,6 +295,7 @@ public sealed class DesktopHost : Game
         {
             _renderer!.DrawWorld(world);
             _paintDue = false;
+            _paintedAt = _sinceStart.Elapsed.TotalSeconds;
         }
         var bounds = Window.ClientBounds;
         _renderer!.Present(world, bounds.Width, bounds.Height, _resized || _sinceStart.Elapsed.TotalSeconds < SettleSeconds);

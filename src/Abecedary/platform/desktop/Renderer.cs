@@ -50,6 +50,9 @@ internal sealed class Renderer : IScreenPicture, IDisposable
         return _damage.Compare(_items, _painter.BoundsOf);
     }
 
+    /// <summary>Canvas pixels waiting to be painted again.</summary>
+    public long PendingArea => _damage.Area;
+
     /// <summary>Paints the damaged parts of the canvas from the list <see cref="Prepare"/> made.</summary>
     public void DrawWorld(World world)
     {

@@ -55,6 +55,9 @@ internal sealed class Damage
     /// <summary>The boxes to paint, none overlapping another.</summary>
     public IReadOnlyList<PixelBox> Boxes => _boxes;
 
+    /// <summary>The pixels the boxes cover.</summary>
+    public long Area => Total();
+
     public bool IsWholeCanvas => _boxes.Count == 1 && _boxes[0] == _canvas;
 
     /// <summary>Everything is painted again at the next frame (a new scene, a lost canvas).</summary>
