@@ -20,6 +20,7 @@ namespace Abecedary;
 public static class GameMonkey
 {
     private const int MaxStars = 3;
+    private const double SecondsInADay = 24 * 60 * 60;
 
     /// <param name="cleanFolder">The data folder holds nothing damaged, so any error the log reports is a fault.</param>
     public static Monkey Over(HeadlessHost host, int seed, bool cleanFolder = true)
@@ -107,6 +108,13 @@ public static class GameMonkey
         if (data.ShapeRounds.FirstOrDefault(r => !(r.Stars is >= 0 and <= MaxStars) || r.Placed is < 0 or > ShapeSceneScript.MAX_QUS_OUNT) is { } round)
         {
             return $"a shape round keeps {round.Stars} stars for {round.Placed} shapes placed";
+        }
+        foreach (var (day, seconds) in data.PlaySeconds)
+        {
+            if (!(seconds is >= 0 and <= SecondsInADay))
+            {
+                return $"{day} counts {seconds} s of play";
+            }
         }
         return data.MemoryGames.FirstOrDefault(g => g.Score < 0 || !(g.Seconds >= 0)) is { } memory
             ? $"a memory game keeps a score of {memory.Score} in {memory.Seconds} s"

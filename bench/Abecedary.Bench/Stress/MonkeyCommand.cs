@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Abecedary.Foundation;
 using Abecedary.Platform;
 
 namespace Abecedary.Bench.Stress;
@@ -44,6 +45,8 @@ public static class MonkeyCommand
         {
             Console.WriteLine($"  {scene,-20} {n,12:N0} frames");
         }
+        var played = Progress.Data.PlaySeconds;
+        Console.WriteLine($"play time the progress counted: {played.Values.Sum() / 3600:F1} h over {played.Count} days");
         Console.WriteLine($"links opened past the parents' gate: {monkey.LinksOpened} (recorded; no browser started)");
         if (folder != null)
         {

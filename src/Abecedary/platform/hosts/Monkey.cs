@@ -91,6 +91,7 @@ public sealed class Monkey
         while (Frames < end)
         {
             var before = World.Time.FrameCount;
+            var started = World.Time.UnscaledTime;
             try
             {
                 Act();
@@ -100,6 +101,8 @@ public sealed class Monkey
                 Report(e.InnerException is { } inner ? $"{e.Message} ({inner.GetType().Name})" : e.ToString());
                 Release();
             }
+            // The wall clock goes on with the game's, across midnights, as on a real machine.
+            _host.Clock.Now += TimeSpan.FromSeconds(World.Time.UnscaledTime - started);
             Frames += Math.Max(1, World.Time.FrameCount - before);
             var scene = World.CurrentScene ?? "(none)";
             _framesByScene[scene] = _framesByScene.GetValueOrDefault(scene) + (World.Time.FrameCount - before);
@@ -158,8 +161,19 @@ public sealed class Monkey
         }
         else if (roll < 0.91)
         {
-            var seconds = Math.Round(_random.NextDouble() * _random.NextDouble() * 9 + 0.003, 3);
-            Do($"clock jump {seconds} s", () => _host.Jump(seconds));
+            // Mostly a stall; now and then the game left running for minutes, or a machine woken from sleep.
+            var seconds = _random.Next(25) == 0
+                ? Math.Round(60 + _random.NextDouble() * 1800, 3)
+                : Math.Round(_random.NextDouble() * _random.NextDouble() * 9 + 0.003, 3);
+            var setBack = seconds > 60 && _random.Next(4) == 0;
+            Do($"clock jump {seconds} s" + (setBack ? ", the wall clock set back an hour" : ""), () =>
+            {
+                if (setBack)
+                {
+                    _host.Clock.Now -= TimeSpan.FromHours(1);
+                }
+                _host.Jump(seconds);
+            });
         }
         else if (roll < 0.95 && Errands.Count > 0 && roll >= 0.94)
         {
