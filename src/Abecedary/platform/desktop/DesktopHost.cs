@@ -58,6 +58,8 @@ public sealed class DesktopHost : Game
     private WindowMemory.State _windowed;
     private long _framesDrawn;
 
+    static DesktopHost() => SoftwareGl.LimitThreads();
+
     public DesktopHost(SceneCatalog scenes, HostOptions options, Action<World> onStart)
     {
         _scenes = scenes;
