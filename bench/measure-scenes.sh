@@ -2,17 +2,24 @@
 # Per scene, the published (ReadyToRun) game in a real window under Xvfb: time to the first frame,
 # CPU-seconds over 10 s once it has settled, frames drawn per second over the run, and peak resident
 # memory; an empty MonoGame window of the same size is the floor, measured in the same run.
-# Usage: bench/measure-scenes.sh [SCENE ...]   (default: every scene of the game, muted)
+# Usage: bench/measure-scenes.sh [--game DIR] [SCENE ...]   (default: every scene of the game, muted)
+#   --game DIR   measure a build published before (e.g. of an older commit) instead of this tree's
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out=$(mktemp -d)
 trap 'rm -rf "$out"' EXIT
-dotnet publish src/Abecedary -c Release -r linux-x64 --self-contained false -o "$out/game" -v q -nologo >/dev/null
+game="$out/game"
+if [ "${1:-}" = "--game" ]; then
+  game=$(realpath "$2")
+  shift 2
+else
+  dotnet publish src/Abecedary -c Release -r linux-x64 --self-contained false -o "$game" -v q -nologo >/dev/null
+fi
 dotnet publish bench/EmptyWindow -c Release -r linux-x64 --self-contained false -o "$out/empty" -v q -nologo >/dev/null
 if [ $# -gt 0 ]; then
   scenes=("$@")
 else
-  read -r -a scenes <<< "$("$out/game/abecedary" --help | sed -n 's/^scenes: //p' | tr -d ',')"
+  read -r -a scenes <<< "$("$game/abecedary" --help | sed -n 's/^scenes: //p' | tr -d ',')"
 fi
 ticks=$(getconf CLK_TCK)
 
@@ -42,6 +49,6 @@ echo "|---|---|---|---|---|"
 measure "empty MonoGame window" "$out/empty/empty-window" 14.5
 for scene in "${scenes[@]}"; do
   data=$(mktemp -d)
-  measure "$scene" "$out/game/abecedary" --scene "$scene" --mute --no-adverts --data-dir "$data" --quit-after 14.5
+  measure "$scene" "$game/abecedary" --scene "$scene" --mute --no-adverts --data-dir "$data" --quit-after 14.5
   rm -rf "$data"
 done

@@ -1,9 +1,14 @@
 using Abecedary.Foundation;
+using Abecedary.Games.Blackboard;
 using Abecedary.Games.Cards.Memory;
+using Abecedary.Games.Matching;
 using Abecedary.Games.Shapes;
+using Abecedary.Modes.Spell;
 using Abecedary.Modes.Write;
 using Abecedary.Platform;
+using Abecedary.Shell.Home;
 using Abecedary.Shell.ModeSelection;
+using Abecedary.Shell.ParentsGate;
 
 namespace Abecedary;
 
@@ -15,14 +20,17 @@ namespace Abecedary;
 public static class GameMonkey
 {
     private const int MaxStars = 3;
+    private const double SecondsInADay = 24 * 60 * 60;
 
     /// <param name="cleanFolder">The data folder holds nothing damaged, so any error the log reports is a fault.</param>
     public static Monkey Over(HeadlessHost host, int seed, bool cleanFolder = true)
     {
         var monkey = new Monkey(host, seed, host.World.Scenes.Names.Order(StringComparer.Ordinal).ToList(),
             ModeScene.Name, GameModes.All.Select(m => m.Button).ToList());
+        monkey.Errands.Add(("a grown-up opens the parents' corner", () => GrownUpOpensTheCorner(host)));
         monkey.Checks.Add(MemoryScore);
         monkey.Checks.Add(PieceHeldWithoutFinger);
+        monkey.Checks.Add(DrawnWithoutFinger);
         monkey.Checks.Add(TracedPoints);
         monkey.Checks.Add(_ => StarsKept());
         if (cleanFolder)
@@ -30,6 +38,23 @@ public static class GameMonkey
             monkey.Checks.Add(ErrorsLogged(host.Log));
         }
         return monkey;
+    }
+
+    /// <summary>Home, the parents' button and the gate's numbers as they are written: the parents' corner, for the monkey to play in.</summary>
+    private static void GrownUpOpensTheCorner(HeadlessHost host)
+    {
+        host.Load(SplashScene.Name);
+        host.Step(30);
+        if (host.Find("m_ParentSectionButton") is not { ActiveInHierarchy: true })
+        {
+            return;
+        }
+        host.Tap("m_ParentSectionButton");
+        host.Step(15);
+        foreach (var n in host.World.Find(ParentsGateLayout.Name)?.GetComponent<ParentsGateView>()?.Asked.ToList() ?? [])
+        {
+            host.Tap("GateKey_" + n);
+        }
     }
 
     private static string? MemoryScore(World world) =>
@@ -42,6 +67,21 @@ public static class GameMonkey
         !world.Input.PointerHeld && world.Find(ShapeMiniScene.Name)?.GetComponentsInChildren<ShapeSceneScript>().FirstOrDefault() is { isAttechedObject: true } game
             ? $"the shape piece {game.AttechedGameObject?.Name} is held with no finger down"
             : null;
+
+    /// <summary>A line, a chalk or crayon stroke, or a letter tile that goes on following a finger that has lifted.</summary>
+    private static string? DrawnWithoutFinger(World world)
+    {
+        if (world.Input.PointerHeld || world.SceneRoot is not { } root)
+        {
+            return null;
+        }
+        var still = root.GetComponentsInChildren<DrawLineBetweenTwoPoint>().Any(d => d.isMousePressed) ? "the matching line"
+            : root.GetComponentsInChildren<BlackBoardDrawLine>().Any(d => d.isMousePressed) ? "the chalk"
+            : root.GetComponentsInChildren<DrawLine>().Any(d => d.isMousePressed) ? "the crayon"
+            : root.GetComponentsInChildren<DragDropItemScript>().FirstOrDefault(t => t.IsCarried) is { } tile ? "the tile " + tile.str
+            : null;
+        return still != null ? still + " follows a finger that has lifted" : null;
+    }
 
     private static string? TracedPoints(World world)
     {
@@ -68,6 +108,13 @@ public static class GameMonkey
         if (data.ShapeRounds.FirstOrDefault(r => !(r.Stars is >= 0 and <= MaxStars) || r.Placed is < 0 or > ShapeSceneScript.MAX_QUS_OUNT) is { } round)
         {
             return $"a shape round keeps {round.Stars} stars for {round.Placed} shapes placed";
+        }
+        foreach (var (day, seconds) in data.PlaySeconds)
+        {
+            if (!(seconds is >= 0 and <= SecondsInADay))
+            {
+                return $"{day} counts {seconds} s of play";
+            }
         }
         return data.MemoryGames.FirstOrDefault(g => g.Score < 0 || !(g.Seconds >= 0)) is { } memory
             ? $"a memory game keeps a score of {memory.Score} in {memory.Seconds} s"

@@ -59,7 +59,7 @@ CAPITALS = {
     "Z": [[(.05, 1), (.95, 1), (.05, 0), (.98, 0)]],
 }
 SMALL = {
-    "a": [[(.8, .88), (.45, 1), (.05, .5), (.45, 0), (.74, .36)], [(.85, 1), (.85, .1), (1, 0)]],
+    "a": [[(.8, .88), (.45, 1), (.05, .5), (.45, 0), (.82, .3)], [(.85, 1), (.85, .1), (1, 0)]],
     "b": [[(.08, 1.45), (.08, 0)], [(.08, .6), (.5, 1), (.95, .5), (.5, 0), (.08, .05)]],
     "c": [[(.9, .85), (.5, 1), (.03, .5), (.5, 0), (.92, .12)]],
     "d": [[(.75, .85), (.4, 1), (.03, .5), (.4, 0), (.8, .25)], [(.85, 1.45), (.85, .1), (1, 0)]],
@@ -76,19 +76,16 @@ SMALL = {
     "o": [[(.5, 1), (.03, .5), (.5, 0), (.97, .5), (.5, 1)]],
     "p": [[(.08, 1), (.08, -.45)], [(.08, .75), (.5, 1), (.95, .5), (.5, 0), (.08, .15)]],
     "q": [[(.8, .85), (.45, 1), (.03, .5), (.45, 0), (.8, .2)], [(.88, 1), (.88, -.45)]],
-    "r": [[(.1, 1), (.1, 0)], [(.1, .65), (.5, 1), (.9, .95), (.95, .7)]],
+    "r": [[(.1, 1), (.1, 0)], [(.1, .65), (.5, 1), (1, .75)]],
     "s": [[(.88, .85), (.5, 1), (.1, .75), (.5, .5), (.9, .25), (.5, 0), (.05, .12)]],
     "t": [[(.35, 1.3), (.35, .15), (.6, 0), (.95, .05)], [(.02, 1), (.9, 1)]],
-    "u": [[(.08, 1), (.08, .3), (.45, 0), (.76, .2)], [(.85, 1), (.85, .1), (1, 0)]],
+    "u": [[(.08, 1), (.08, .3), (.45, 0), (.82, .35)], [(.85, 1), (.85, .1), (1, 0)]],
     "v": [[(.02, 1), (.5, 0), (.98, 1)]],
     "w": [[(.02, 1), (.25, 0), (.5, 1), (.75, 0), (.98, 1)]],
     "x": [[(.02, 1), (.98, 0)], [(.98, 1), (.02, 0)]],
     "y": [[(.02, 1), (.45, .1)], [(.98, 1), (.5, 0), (.25, -.4), (.02, -.42)]],
     "z": [[(.05, 1), (.95, 1), (.05, 0), (.98, 0)]],
 }
-# Strokes (by index) drawn as one straight line between their ends: the centre-line bends towards a
-# bar that joins them halfway (A's legs at the crossbar), which a child would read as a kink.
-STRAIGHT = {"A": {0, 1}}
 
 
 class Glyph:
@@ -216,26 +213,111 @@ def trim(track, inside):
     return track[first:last] if last - first >= 2 else track
 
 
+def join(track, piece):
+    """Appends a piece of path; where the path would run into a side branch and back, it passes by instead."""
+    if not track:
+        return list(piece)
+    while len(track) >= 2 and len(piece) >= 2 and track[-2] == piece[1]:
+        track.pop()
+        piece = piece[1:]
+    return track + list(piece[1:])
+
+
+def cut_shared_ends(tracks):
+    """A stroke stops where it meets another: it does not run on along a line that one traces."""
+    out = []
+    for k, track in enumerate(tracks):
+        others = [p for j, t in enumerate(tracks) if j != k and len(t) > 1 for p in t]
+        if len(track) > 1 and others:
+            tree = cKDTree(others)
+            near = tree.query(track)[0] < 1.5
+            last = len(track) - int(np.argmax(~near[::-1]))
+            track = track[:min(len(track), last + 1)]
+        out.append(track)
+    return out
+
+
+def straighten(track, junctions, radius):
+    """Thinning bends a straight stroke where another one joins it: a stroke that runs on through a junction
+    goes straight across it."""
+    pts = np.array(track, dtype=float)
+    if len(pts) < 3 or len(junctions) == 0:
+        return pts
+    near = cKDTree(junctions).query(pts)[0] < radius
+    i = 0
+    while i < len(pts):
+        if not near[i]:
+            i += 1
+            continue
+        lo = i
+        while i < len(pts) and near[i]:
+            i += 1
+        hi = i                                  # pts[lo:hi] lie in the junction
+        a, b = lo - 1, hi
+        if a < 0 or b >= len(pts):
+            continue
+        before = pts[a] - pts[max(0, a - int(radius))]
+        after = pts[min(len(pts) - 1, b + int(radius))] - pts[b]
+        cos = np.dot(before, after) / (np.linalg.norm(before) * np.linalg.norm(after) + 1e-9)
+        if cos > np.cos(np.radians(45)):
+            t = np.linspace(0, 1, b - a + 1)[1:-1, None]
+            pts[a + 1:b] = pts[a] + t * (pts[b] - pts[a])
+    return pts
+
+
+def off_line(points, a, b):
+    d = b - a
+    return np.abs(d[0] * (points[:, 1] - a[1]) - d[1] * (points[:, 0] - a[0])) / (np.linalg.norm(d) + 1e-9)
+
+
+def straight_ends(pts, radius, inside, deep):
+    """Thinning bends the last pixels of a straight stroke towards a corner of its end: such an end runs on
+    straight in the stroke's own direction instead, as far as the ink is deep enough."""
+    n = int(radius)
+    if len(pts) < 4 * n:
+        return pts
+    pts = pts.copy()
+    for end in (pts, pts[::-1]):                # a reversed view writes through to pts
+        mid, far = end[n], end[3 * n]
+        straight = off_line(end[n:3 * n + 1], mid, far).max() < 2
+        if straight and off_line(end[:1], mid, far)[0] > 3:
+            step = (mid - far) / np.linalg.norm(mid - far)
+            for i in range(n):
+                end[n - 1 - i] = mid + step * (i + 1)
+    keep = np.array([inside[int(round(y)), int(round(x))] >= deep for x, y in pts])
+    first, last = int(np.argmax(keep)), len(pts) - int(np.argmax(keep[::-1]))
+    return pts[first:last]
+
+
+def junctions_of(skel):
+    count = sum(np.roll(np.roll(skel, dy, 0), dx, 1) for dy in (-1, 0, 1) for dx in (-1, 0, 1) if dy or dx)
+    return np.argwhere(skel & (count >= 3))[:, ::-1].astype(float)
+
+
 def guide(font, char, waypoints, unit):
     g = Glyph(font, char)
     skel = prune(skeletonize(g.mask), int(PRUNE * EM_PX))
     line = CentreLine(skel)
     inside = distance_transform_edt(g.mask)
+    radius = 1.5 * float(np.median(inside[skel]))
     x0, _, x1, _ = g.bounds
-    strokes = []
-    for k, stroke in enumerate(waypoints):
+    tracks = []
+    for stroke in waypoints:
         snapped = [line.snap(*g.to_px(x0 + u * (x1 - x0), h * unit)) for u, h in stroke]
         if len(snapped) == 1:
-            pts = np.array([line.pixels[snapped[0]][::-1]], dtype=float)
+            tracks.append([tuple(line.pixels[snapped[0]][::-1].astype(float))])
+            continue
+        track = []
+        for a, b in zip(snapped, snapped[1:]):
+            track = join(track, line.path(a, b))
+        tracks.append(trim(track, inside))
+    strokes = []
+    for track in cut_shared_ends(tracks):
+        if len(track) == 1:
+            pts = np.array(track, dtype=float)
         else:
-            track = []
-            for a, b in zip(snapped, snapped[1:]):
-                piece = line.path(a, b)
-                track.extend(piece if not track else piece[1:])
-            track = trim(track, inside)
-            if k in STRAIGHT.get(char, ()):
-                track = [track[0], track[-1]]
-            pts = resample(smooth(track), SPACING * EM_PX)
+            pts = straight_ends(straighten(track, junctions_of(skel), radius), radius, inside, radius / 3)
+            pts = resample(smooth(pts), SPACING * EM_PX)
         strokes.append([[int(round(v)) for v in g.to_font(px, py)] for px, py in pts])
     return g, strokes
 
@@ -257,16 +339,32 @@ def check(g, strokes):
 COLOURS = [(220, 40, 50), (30, 110, 220), (20, 160, 70), (240, 140, 0)]
 
 # The write screen's numbered start discs (40 canvas units, kept 50 apart, on letters 860 units from
-# ascender to descender): a disc that would cover an earlier one moves along its own stroke.
+# ascender to descender): a disc moves along its own stroke until it is 50 from the earlier discs and
+# 20 from the other strokes (else to the point that comes closest), as GuidePoints.GuideImage does.
 DISC, DISC_SPACING, GAME_SIZE = 40, 50, 860
+
+
+def path_distance(p, path):
+    if len(path) == 1:
+        return float(np.hypot(*(p - path[0])))
+    a, b = path[:-1], path[1:]
+    ab = b - a
+    t = np.clip(np.einsum("ij,ij->i", p - a, ab) / np.maximum(np.einsum("ij,ij->i", ab, ab), 1e-9), 0, 1)
+    return float(np.min(np.hypot(*(a + t[:, None] * ab - p).T)))
 
 
 def disc_points(g, strokes, line_height):
     px = g.scale * line_height / GAME_SIZE
+    paths = [np.array([g.to_px(x, y) for x, y in stroke]) for stroke in strokes]
     placed = []
-    for stroke in strokes:
-        path = [g.to_px(x, y) for x, y in stroke]
-        at = next((p for p in path if all(np.hypot(p[0] - q[0], p[1] - q[1]) >= DISC_SPACING * px for q in placed)), path[0])
+    for k, path in enumerate(paths):
+        others = [o for j, o in enumerate(paths) if j != k]
+
+        def clearance(p):
+            return min([np.hypot(*(p - q)) / (DISC_SPACING * px) for q in placed] +
+                       [path_distance(p, o) / (DISC * px / 2) for o in others] + [1.0])
+        scores = [clearance(p) for p in path]
+        at = next((p for p, c in zip(path, scores) if c >= 1), path[int(np.argmax(scores))])
         placed.append(at)
     return placed, DISC * px / 2
 

@@ -150,7 +150,10 @@ public static class StoreCrashCommand
         {
             if (line.StartsWith("begin ", StringComparison.Ordinal))
             {
-                pending = line.Split(' ').Skip(2).Select(Parse).ToList();
+                // A line the kill cut short announced nothing: its write had not begun.
+                pending = line.EndsWith(" " + StoreWriter.LineEnd, StringComparison.Ordinal)
+                    ? line.Split(' ').Skip(2).SkipLast(1).Select(Parse).ToList()
+                    : null;
             }
             else if (line.StartsWith("ack ", StringComparison.Ordinal) && pending != null)
             {

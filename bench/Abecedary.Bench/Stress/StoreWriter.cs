@@ -7,12 +7,15 @@ namespace Abecedary.Bench.Stress;
 /// <summary>
 /// "store-writer --dir D --seed N": the child of <see cref="StoreCrashCommand"/>. Opens the game's store
 /// and writes preferences until it is killed: each write (or batch of writes) is announced with
-/// "begin", and reported with "ack" only once the store has returned from it. A progress write
+/// "begin … end", and reported with "ack" only once the store has returned from it. A progress write
 /// ("pA=read:N", a letter read, N its count after the write) goes into the same batches.
 /// </summary>
 public static class StoreWriter
 {
     public const int Keys = 64;
+
+    /// <summary>Ends each "begin" line, so that one cut short by the kill is told from a whole one.</summary>
+    public const string LineEnd = "end";
 
     public static int Run(Arguments args)
     {
@@ -26,7 +29,7 @@ public static class StoreWriter
         for (var n = 0; ; n++)
         {
             var ops = Enumerable.Range(0, random.Next(4) == 0 ? random.Next(2, 12) : 1).Select(_ => Op(random, store, reads)).ToList();
-            output.WriteLine($"begin {n} {string.Join(' ', ops.Select(o => o.Text))}");
+            output.WriteLine($"begin {n} {string.Join(' ', ops.Select(o => o.Text))} {LineEnd}");
             output.Flush();
             if (ops.Count == 1)
             {

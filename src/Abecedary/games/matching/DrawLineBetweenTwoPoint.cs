@@ -104,7 +104,9 @@ public sealed class DrawLineBetweenTwoPoint : MessageHandler
         }
         else
         {
+            // The line ends on this card, whether or not the finger is still down.
             isDrawEnable = false;
+            isMousePressed = false;
             strAns = LetterOf(card);
             listMatchObject.Add(card);
             if (line == null)

@@ -48,6 +48,9 @@ public sealed class DragDropItemScript : Behaviour, IPointerHandler
         return go;
     }
 
+    /// <summary>The tile follows a finger now.</summary>
+    public bool IsCarried => _dragging;
+
     /// <summary>Whether the tile may be carried now; the screen sets it.</summary>
     public Func<bool> CanDrag { get; set; } = () => false;
 

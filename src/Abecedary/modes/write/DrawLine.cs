@@ -126,6 +126,11 @@ public sealed class DrawLine : Behaviour
     {
         if (_WriteSceenScript == null || _WriteSceenScript.isRadyToShowActionScreen || !_WriteSceenScript.isDrawEnable)
         {
+            // The pause screen or the letter's end cuts a stroke short: the lift may come while it shows.
+            if (isMousePressed)
+            {
+                FinishStroke();
+            }
             return;
         }
         if (Input.PointerDown && !IsOutOfBound(Input.PointerPosition))

@@ -47,21 +47,25 @@ public static class GuidePoints
     public const float MarkerSpacing = MarkerSize * 1.25f;
 
     /// <summary>
-    /// The guide image: a numbered green disc where each stroke starts, in teaching order. A stroke
-    /// that starts where an earlier one did (the apex of A) has its disc moved along its own path, clear of the earlier disc.
+    /// The guide image: a numbered green disc at the start of each stroke, in teaching order. Where a
+    /// stroke starts on another one (the apex of A, the corner of E) its disc moves along its own path
+    /// until it sits clear of the other strokes and of the discs already placed, so every number reads
+    /// and marks one stroke.
     /// </summary>
     public static GameObject GuideImage(string name, LetterGuide guide, LetterPlacement placement, int depth)
     {
         var image = new GameObject(name);
+        var paths = guide.Strokes.Select(s => s.Select(placement.ToCanvas).ToList()).ToList();
         var placed = new List<Vector2>();
-        for (var s = 0; s < guide.Strokes.Count; s++)
+        for (var s = 0; s < paths.Count; s++)
         {
-            var path = guide.Strokes[s].Select(placement.ToCanvas).ToList();
+            var path = paths[s];
             if (path.Count == 0)
             {
                 continue;
             }
-            var at = path.FirstOrDefault(p => placed.All(q => Vector2.Distance(p, q) >= MarkerSpacing), path[0]);
+            var others = paths.Where((_, k) => k != s).ToList();
+            var at = BadgePlace(path, others, placed);
             placed.Add(at);
             var marker = image.AddChild("Start" + (s + 1), at.X, at.Y);
             marker.AddComponent<Sprite>(d => { d.SpriteName = MarkerSprite; d.Color = MarkerColour; d.Size = new Vector2(MarkerSize, MarkerSize); d.Depth = depth; });
@@ -78,5 +82,34 @@ public static class GuidePoints
         }
         image.SetActive(false);
         return image;
+    }
+
+    /// <summary>
+    /// The first point of the path <see cref="MarkerSpacing"/> away from the placed discs and half a disc
+    /// from the other strokes; failing that, the point that comes closest to it.
+    /// </summary>
+    private static Vector2 BadgePlace(List<Vector2> path, List<List<Vector2>> others, List<Vector2> placed)
+    {
+        float Clearance(Vector2 p)
+        {
+            var fromDiscs = placed.Select(q => Vector2.Distance(p, q) / MarkerSpacing);
+            var fromStrokes = others.Where(o => o.Count > 0).Select(o => Geometry.DistanceToPath(p, o) / (MarkerSize / 2));
+            return fromDiscs.Concat(fromStrokes).DefaultIfEmpty(1).Min();
+        }
+        var best = path[0];
+        var bestClearance = float.MinValue;
+        foreach (var p in path)
+        {
+            var c = Clearance(p);
+            if (c >= 1)
+            {
+                return p;
+            }
+            if (c > bestClearance)
+            {
+                (best, bestClearance) = (p, c);
+            }
+        }
+        return best;
     }
 }

@@ -263,7 +263,16 @@ public sealed class GameObject
         Parent = null;
     }
 
-    internal void Touch() => World?.MarkChanged();
+    private static long s_touches;
+
+    /// <summary>When the object last changed how it looks or where it stands: a number that only grows.</summary>
+    internal long TouchedAt { get; private set; }
+
+    internal void Touch()
+    {
+        TouchedAt = Interlocked.Increment(ref s_touches);
+        World?.MarkChanged();
+    }
 
     public override string ToString() => Name;
 }

@@ -26,14 +26,24 @@ public sealed class DesktopHost : Game
     private readonly Stopwatch _frameClock = new();
     private readonly List<Key> _keys = [];
     private readonly System.Text.StringBuilder _typed = new();
+    private InputFrame _lastInput = InputFrame.None;
     private readonly FontCache _fonts = new([Fonts.Reading, Fonts.Title]);
     private readonly PictureDecoder _pictures = new();
     private Renderer? _renderer;
     private readonly IAudio _audio;
     private readonly World _world;
     private readonly Task _firstScene;
-    private long _drawnChange = -1;
-    private const int SettleFrames = 3;
+    private long _comparedChange = -1;
+    // The canvas has damage to paint; the window needs the canvas shown again (resized, first frame).
+    private bool _paintDue;
+    private bool _presentDue = true;
+    private bool _resized;
+    // The GL drawable may take the window's size only some frames after the window got it (without a
+    // window manager the first frames land in the default 800 × 480), so through the first second the
+    // window is cleared and shown again every tenth of a second, whether or not anything changed.
+    private const double SettleSeconds = 1.0;
+    private const double SettlePresentEvery = 0.1;
+    private double _presentedAt = double.NegativeInfinity;
     private bool _back;
     private bool _wasBackButton;
     private bool _wasLeftHeld;
@@ -41,10 +51,14 @@ public sealed class DesktopHost : Game
     private int _lastWheel;
     private bool _screenshotTaken;
     private double _lastActivity;
+    private double _touchedAt = double.NegativeInfinity;
+    private double _paintedAt = double.NegativeInfinity;
     private long _lastChange = -1;
     private NVec2 _lastMouse;
     private WindowMemory.State _windowed;
     private long _framesDrawn;
+
+    static DesktopHost() => SoftwareGl.LimitThreads();
 
     public DesktopHost(SceneCatalog scenes, HostOptions options, Action<World> onStart)
     {
@@ -125,7 +139,8 @@ public sealed class DesktopHost : Game
 
     private void OnResized()
     {
-        _drawnChange = -1;
+        _presentDue = true;
+        _resized = true;
         var bounds = Window.ClientBounds;
         if (!_graphics.IsFullScreen && bounds.Width >= 320 && bounds.Height >= 240)
         {
@@ -148,7 +163,8 @@ public sealed class DesktopHost : Game
                 break;
             case Keys.F11:
                 _graphics.ToggleFullScreen();
-                _drawnChange = -1;
+                _presentDue = true;
+                _resized = true;
                 break;
             case Keys.Left: _keys.Add(Key.Left); break;
             case Keys.Right: _keys.Add(Key.Right); break;
@@ -177,7 +193,12 @@ public sealed class DesktopHost : Game
         world.Step(dt, input);
         (_audio as MonoGameAudio)?.Update();
         var now = _sinceStart.Elapsed.TotalSeconds;
-        if (world.ChangeCount != _lastChange || input.PointerHeld || input.Back || input.Keys.Count > 0 || input.Typed.Length > 0 || input.Wheel != 0 || _lastMouse != input.Pointer)
+        var touched = input.PointerHeld || input.Back || input.Keys.Count > 0 || input.Typed.Length > 0 || input.Wheel != 0 || _lastMouse != input.Pointer;
+        if (touched)
+        {
+            _touchedAt = now;
+        }
+        if (touched || world.ChangeCount != _lastChange)
         {
             _lastActivity = now;
         }
@@ -189,9 +210,17 @@ public sealed class DesktopHost : Game
             return;
         }
         var screenshotDue = _options.Screenshot != null && !_screenshotTaken && _sinceStart.Elapsed.TotalSeconds >= _options.ScreenshotAfter;
-        // The GL drawable may take the window's size only after a swap (without a window manager the
-        // first frame lands in the default 800 × 480), so the first frames are always drawn.
-        if (world.ChangeCount == _drawnChange && _framesDrawn >= SettleFrames && !screenshotDue)
+        if (world.ChangeCount != _comparedChange)
+        {
+            _paintDue |= _renderer!.Prepare(world);
+            _comparedChange = world.ChangeCount;
+        }
+        if (now < SettleSeconds && now - _presentedAt >= SettlePresentEvery)
+        {
+            _presentDue = true;
+        }
+        var held = _paintDue && PaintPacing.Holds(now, _touchedAt, _paintedAt, _renderer!.PendingArea, (long)Renderer.CanvasWidth * Renderer.CanvasHeight);
+        if ((!_paintDue || held) && !_presentDue && !screenshotDue)
         {
             SuppressDraw();
         }
@@ -223,16 +252,25 @@ public sealed class DesktopHost : Game
         _wasBackButton = backButton;
         var wheel = (mouse.ScrollWheelValue - _lastWheel) / 120f;
         _lastWheel = mouse.ScrollWheelValue;
+        var pointer = ToCanvas(point);
+        held = held && IsActive;
+        // A frame like the last with nothing typed, pressed or scrolled is the last one again: a still frame allocates nothing.
+        if (!back && wheel == 0 && _keys.Count == 0 && _typed.Length == 0 && _lastInput is { Back: false, Wheel: 0, Keys.Count: 0, Typed.Length: 0 }
+            && _lastInput.Pointer == pointer && _lastInput.PointerHeld == held && _lastInput.PointerHovers == hovers)
+        {
+            return _lastInput;
+        }
         var frame = new InputFrame
         {
-            Pointer = ToCanvas(point),
-            PointerHeld = held && IsActive,
+            Pointer = pointer,
+            PointerHeld = held,
             PointerHovers = hovers,
             Wheel = wheel,
             Back = back,
             Keys = _keys.ToList(),
             Typed = _typed.ToString(),
         };
+        _lastInput = frame;
         _back = false;
         _keys.Clear();
         _typed.Clear();
@@ -255,10 +293,17 @@ public sealed class DesktopHost : Game
     protected override void Draw(GameTime gameTime)
     {
         var world = _world;
-        _renderer!.DrawWorld(world);
+        if (_paintDue)
+        {
+            _renderer!.DrawWorld(world);
+            _paintDue = false;
+            _paintedAt = _sinceStart.Elapsed.TotalSeconds;
+        }
         var bounds = Window.ClientBounds;
-        _renderer.Present(world, bounds.Width, bounds.Height);
-        _drawnChange = world.ChangeCount;
+        _renderer!.Present(world, bounds.Width, bounds.Height, _resized || _sinceStart.Elapsed.TotalSeconds < SettleSeconds);
+        _resized = false;
+        _presentDue = false;
+        _presentedAt = _sinceStart.Elapsed.TotalSeconds;
         _framesDrawn++;
         if (FirstFrameAt == null)
         {

@@ -58,7 +58,7 @@ internal sealed class Lenses : IDisposable
             return t;
         }
         t?.Dispose();
-        t = new RenderTarget2D(_device, w, h, false, SurfaceFormat.Color, DepthFormat.None, 4, RenderTargetUsage.DiscardContents);
+        t = new RenderTarget2D(_device, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.DiscardContents);
         _targets[lens] = t;
         return t;
     }

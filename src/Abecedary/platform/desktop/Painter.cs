@@ -24,6 +24,7 @@ internal sealed class Painter : IDisposable
     private readonly Dictionary<StrokeLayer, StrokeCache> _strokeCaches = new(ReferenceEqualityComparer.Instance);
     private Matrix _view = Matrix.Identity;
     private (NVec2 Min, NVec2 Max)? _cull;
+    private XRect? _area;
 
     /// <summary>Multiplies what is drawn by the source's alpha: a disc keeps its inside and clears the rest.</summary>
     private readonly BlendState _keepInsideDisc = new()
@@ -46,8 +47,23 @@ internal sealed class Painter : IDisposable
         _disc = MakeDisc(device, DiscSize);
     }
 
-    /// <summary>Paints the items in their order, starting a new batch where the clip changes.</summary>
-    public void Paint(IReadOnlyList<DrawItem> items) => Paint(items, items.Count, Matrix.Identity, null);
+    /// <summary>
+    /// Paints the damaged boxes of the canvas again: each is filled with the background, then the items
+    /// that reach into it are painted in their order, clipped to it; the rest of the canvas is kept.
+    /// </summary>
+    public void Paint(IReadOnlyList<DrawItem> items, Damage damage, Rgba background)
+    {
+        foreach (var box in damage.Boxes)
+        {
+            _area = new XRect(box.Left, box.Top, box.Right - box.Left, box.Bottom - box.Top);
+            _device.ScissorRectangle = _area.Value;
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, null, _scissor);
+            _batch.Draw(_disc, _area.Value, DiscMiddle, new XColor(background.R, background.G, background.B));
+            _batch.End();
+            PaintItems(items, items.Count, damage, box);
+        }
+        _area = null;
+    }
 
     /// <summary>
     /// Paints the first <paramref name="count"/> items through a view (a lens: moved and enlarged);
@@ -57,11 +73,23 @@ internal sealed class Painter : IDisposable
     {
         _view = view;
         _cull = cull;
+        PaintItems(items, count, null, default);
+        _view = Matrix.Identity;
+        _cull = null;
+    }
+
+    /// <summary>Paints items in their order (with damage, only those reaching into the box), a new batch where the clip changes.</summary>
+    private void PaintItems(IReadOnlyList<DrawItem> items, int count, Damage? damage, PixelBox box)
+    {
         (NVec2, NVec2)? clip = null;
         Begin(null);
         for (var i = 0; i < count; i++)
         {
             var item = items[i];
+            if (damage != null && !damage.BoundsOf(item.Drawable).Overlaps(box))
+            {
+                continue;
+            }
             if (item.Clip != clip)
             {
                 _batch.End();
@@ -71,22 +99,22 @@ internal sealed class Painter : IDisposable
             Draw(item);
         }
         _batch.End();
-        _view = Matrix.Identity;
-        _cull = null;
     }
 
     /// <summary>Keeps only the round middle of the target being drawn (a lens), its corners made clear.</summary>
     public void CutToDisc(int width, int height)
     {
         _batch.Begin(SpriteSortMode.Deferred, _keepInsideDisc, SamplerState.LinearClamp);
-        _batch.Draw(_disc, new XRect(0, 0, width, height), XColor.White);
+        _batch.Draw(_disc, new XRect(0, 0, width, height), DiscRect, XColor.White);
         _batch.End();
     }
 
     /// <summary>Copies the canvas target into a rectangle of the window.</summary>
     public void Blit(Texture2D canvas, XRect into)
     {
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp);
+        // One canvas pixel to one window pixel needs no filtering, which software GL does at half the cost.
+        var exact = into.Width == canvas.Width && into.Height == canvas.Height;
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, exact ? SamplerState.PointClamp : SamplerState.LinearClamp);
         _batch.Draw(canvas, into, XColor.White);
         _batch.End();
     }
@@ -97,7 +125,13 @@ internal sealed class Painter : IDisposable
         {
             var tl = XVec2.Transform(ToX(ToPixel(new NVec2(c.Min.X, c.Max.Y))), _view);
             var br = XVec2.Transform(ToX(ToPixel(new NVec2(c.Max.X, c.Min.Y))), _view);
-            _device.ScissorRectangle = new XRect((int)tl.X, (int)tl.Y, Math.Max(0, (int)(br.X - tl.X)), Math.Max(0, (int)(br.Y - tl.Y)));
+            var rect = new XRect((int)tl.X, (int)tl.Y, Math.Max(0, (int)(br.X - tl.X)), Math.Max(0, (int)(br.Y - tl.Y)));
+            _device.ScissorRectangle = _area is { } area ? XRect.Intersect(rect, area) : rect;
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, _scissor, null, _view);
+        }
+        else if (_area is { } area)
+        {
+            _device.ScissorRectangle = area;
             _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, _scissor, null, _view);
         }
         else
@@ -271,16 +305,38 @@ internal sealed class Painter : IDisposable
 
     private void DrawLabel(Label l, DrawItem item)
     {
-        if (l.Text.Length == 0)
+        if (Place(l) is not { } at)
         {
             return;
+        }
+        if (l.OutlineWidth > 0)
+        {
+            var oc = Tint(l.OutlineColor, item.Alpha);
+            var o = at.Outline;
+            // A thick outline from eight copies shows steps at sharp corners; sixteen close them.
+            var copies = o > 3 ? 16 : 8;
+            for (var i = 0; i < copies; i++)
+            {
+                var a = i * 2 * MathF.PI / copies;
+                at.Font.DrawText(_batch, l.Text, at.Position + new XVec2(MathF.Cos(a) * o, MathF.Sin(a) * o), oc, -at.Rotation, XVec2.Zero, at.Scale);
+            }
+        }
+        at.Font.DrawText(_batch, l.Text, at.Position, Tint(item.Colour), -at.Rotation, XVec2.Zero, at.Scale);
+    }
+
+    /// <summary>Where a label's text goes on the canvas: its top-left pixel, scale, rotation and outline width.</summary>
+    private LabelPlace? Place(Label l)
+    {
+        if (l.Text.Length == 0)
+        {
+            return null;
         }
         var m = l.GameObject.WorldMatrix;
         var (scale, rotation) = Decompose(m);
         var font = _fonts.Get(l.Font, l.FontSize);
         if (font == null || scale.X == 0 || scale.Y == 0)
         {
-            return;
+            return null;
         }
         var measured = font.MeasureString(l.Text);
         XVec2 topLeftLocal;
@@ -309,20 +365,89 @@ internal sealed class Painter : IDisposable
         }
         var origin = ToPixel(NVec2.Transform(new NVec2(topLeftLocal.X, topLeftLocal.Y), m));
         var textScale = new XVec2(MathF.Abs(scale.X) * fit, MathF.Abs(scale.Y) * fit);
-        var pos = new XVec2(origin.X, origin.Y);
-        if (l.OutlineWidth > 0)
+        var size = new NVec2(measured.X * textScale.X, MathF.Max(measured.Y, font.LineHeight) * textScale.Y);
+        return new LabelPlace(font, new XVec2(origin.X, origin.Y), textScale, rotation, l.OutlineWidth > 0 ? l.OutlineWidth * textScale.X : 0, size);
+    }
+
+    private readonly record struct LabelPlace(FontStashSharp.SpriteFontBase Font, XVec2 Position, XVec2 Scale, float Rotation, float Outline, NVec2 Size);
+
+    /// <summary>The canvas pixels a drawable paints, as the damage of a frame counts them.</summary>
+    public PixelBox BoundsOf(Behaviour drawable)
+    {
+        switch (drawable)
         {
-            var oc = Tint(l.OutlineColor, item.Alpha);
-            var o = l.OutlineWidth * textScale.X;
-            // A thick outline from eight copies shows steps at sharp corners; sixteen close them.
-            var copies = o > 3 ? 16 : 8;
-            for (var i = 0; i < copies; i++)
-            {
-                var a = i * 2 * MathF.PI / copies;
-                font.DrawText(_batch, l.Text, pos + new XVec2(MathF.Cos(a) * o, MathF.Sin(a) * o), oc, -rotation, XVec2.Zero, textScale);
-            }
+            case Label l:
+                if (Place(l) is not { } at)
+                {
+                    return default;
+                }
+                // Glyphs may reach past the measured line (accents, descenders): a quarter line more all round.
+                var pad = at.Outline + at.Size.Y / 4;
+                var turn = System.Numerics.Matrix3x2.CreateRotation(-at.Rotation) * System.Numerics.Matrix3x2.CreateTranslation(at.Position.X, at.Position.Y);
+                return Box([new NVec2(-pad, -pad), new NVec2(at.Size.X + pad, -pad), new NVec2(-pad, at.Size.Y + pad), new NVec2(at.Size.X + pad, at.Size.Y + pad)], turn)
+                    .Union(WidgetBox(l));
+            case LineRenderer line:
+                return LineBox(line);
+            case ParticleEffect fx:
+                return ParticleBox(fx);
+            case StrokeLayer:
+                return new PixelBox(0, 0, Renderer.CanvasWidth, Renderer.CanvasHeight);
+            case Widget w:
+                return WidgetBox(w);
+            default:
+                return default;
         }
-        font.DrawText(_batch, l.Text, pos, Tint(item.Colour), -rotation, XVec2.Zero, textScale);
+    }
+
+    private static PixelBox WidgetBox(Widget w)
+    {
+        var (min, max) = RectOf(w);
+        var m = w.GameObject.WorldMatrix;
+        NVec2[] corners = [ToPixel(NVec2.Transform(min, m)), ToPixel(NVec2.Transform(max, m)), ToPixel(NVec2.Transform(new NVec2(min.X, max.Y), m)), ToPixel(NVec2.Transform(new NVec2(max.X, min.Y), m))];
+        return Box(corners, System.Numerics.Matrix3x2.Identity);
+    }
+
+    private static PixelBox Box(ReadOnlySpan<NVec2> points, System.Numerics.Matrix3x2 m)
+    {
+        var lo = new NVec2(float.MaxValue);
+        var hi = new NVec2(float.MinValue);
+        foreach (var p in points)
+        {
+            var q = NVec2.Transform(p, m);
+            lo = NVec2.Min(lo, q);
+            hi = NVec2.Max(hi, q);
+        }
+        return PixelBox.Around(lo.X, lo.Y, hi.X, hi.Y);
+    }
+
+    private static PixelBox LineBox(LineRenderer line)
+    {
+        var m = line.GameObject.WorldMatrix;
+        var half = line.Width * MathF.Abs(Decompose(m).Scale.X) / 2;
+        var lo = new NVec2(float.MaxValue);
+        var hi = new NVec2(float.MinValue);
+        foreach (var p in line.Points)
+        {
+            var q = ToPixel(NVec2.Transform(p, m));
+            lo = NVec2.Min(lo, q);
+            hi = NVec2.Max(hi, q);
+        }
+        return PixelBox.Around(lo.X - half, lo.Y - half, hi.X + half, hi.Y + half);
+    }
+
+    private static PixelBox ParticleBox(ParticleEffect fx)
+    {
+        var lo = new NVec2(float.MaxValue);
+        var hi = new NVec2(float.MinValue);
+        foreach (var p in fx.Particles)
+        {
+            // Half the size, turned any way: at most half the diagonal.
+            var r = new NVec2(fx.Look(p).Size * 0.71f);
+            var c = ToPixel(p.Position);
+            lo = NVec2.Min(lo, c - r);
+            hi = NVec2.Max(hi, c + r);
+        }
+        return PixelBox.Around(lo.X, lo.Y, hi.X, hi.Y);
     }
 
     /// <summary>
@@ -352,9 +477,8 @@ internal sealed class Painter : IDisposable
     {
         if (!_strokeCaches.TryGetValue(layer, out var cache))
         {
-            // Multisampled like the canvas, so a cached stroke has the edge it had while drawn.
             cache = new StrokeCache(new RenderTarget2D(_device, Renderer.CanvasWidth, Renderer.CanvasHeight, false,
-                SurfaceFormat.Color, DepthFormat.None, 4, RenderTargetUsage.PreserveContents));
+                SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents));
             _strokeCaches[layer] = cache;
         }
         var m = layer.GameObject.WorldMatrix;
@@ -392,6 +516,7 @@ internal sealed class Painter : IDisposable
         }
         var width = lineWidth * MathF.Abs(Decompose(m).Scale.X);
         var color = Tint(lineColor, 1);
+        var profile = Profile(width);
         var previous = ToPixel(NVec2.Transform(points[0], m));
         (NVec2 Min, NVec2 Max)? cull = _cull is { } c ? (c.Min - new NVec2(width), c.Max + new NVec2(width)) : null;
         if (cull == null || Inside(previous, cull.Value))
@@ -421,9 +546,9 @@ internal sealed class Painter : IDisposable
             {
                 DrawDisc(previous, width, color);
             }
-            // The disc's solid middle, so pieces and joins share one texture and one batch.
-            _batch.Draw(_disc, new XVec2((p.X + previous.X) / 2, (p.Y + previous.Y) / 2), DiscMiddle, color,
-                MathF.Atan2(d.Y, d.X), new XVec2(0.5f, 0.5f), new XVec2(length, width), SpriteEffects.None, 0);
+            // A cross-section beside the disc in the same texture, so pieces and joins make one batch.
+            _batch.Draw(_disc, new XVec2((p.X + previous.X) / 2, (p.Y + previous.Y) / 2), profile, color,
+                MathF.Atan2(d.Y, d.X), new XVec2(0.5f, DiscSize / 2f), new XVec2(length, width / DiscSize), SpriteEffects.None, 0);
             heading = dir;
             previous = p;
         }
@@ -434,22 +559,28 @@ internal sealed class Painter : IDisposable
     }
 
     private static readonly XRect DiscMiddle = new(DiscSize / 2, DiscSize / 2, 1, 1);
+    private static readonly XRect DiscRect = new(0, 0, DiscSize, DiscSize);
+
+    /// <summary>The cross-section whose soft edge is about a pixel wide once stretched to a line this wide.</summary>
+    private static XRect Profile(float width) =>
+        new(DiscSize + 3 * Math.Clamp((int)MathF.Round(DiscSize / MathF.Max(width, 1)) - 1, 0, DiscSize - 1) + 1, 0, 1, DiscSize);
 
     private static bool Inside(NVec2 p, (NVec2 Min, NVec2 Max) box) =>
         p.X >= box.Min.X && p.X <= box.Max.X && p.Y >= box.Min.Y && p.Y <= box.Max.Y;
 
     private void DrawDisc(NVec2 centre, float diameter, XColor color) =>
-        _batch.Draw(_disc, new XVec2(centre.X, centre.Y), null, color, 0, new XVec2(_disc.Width / 2f, _disc.Height / 2f), diameter / _disc.Width, SpriteEffects.None, 0);
+        _batch.Draw(_disc, new XVec2(centre.X, centre.Y), DiscRect, color, 0, new XVec2(DiscSize / 2f, DiscSize / 2f), diameter / DiscSize, SpriteEffects.None, 0);
 
     private void DrawParticles(ParticleEffect fx)
     {
         var tex = _textures.Resource(fx.Texture) ?? _disc;
+        var src = tex == _disc ? DiscRect : new XRect(0, 0, tex.Width, tex.Height);
         foreach (var p in fx.Particles)
         {
             var (size, a) = fx.Look(p);
             var centre = ToPixel(p.Position);
-            _batch.Draw(tex, new XVec2(centre.X, centre.Y), null, Tint(p.Color, a), -p.Rotation * MathF.PI / 180f,
-                new XVec2(tex.Width / 2f, tex.Height / 2f), size / MathF.Max(tex.Width, tex.Height), SpriteEffects.None, 0);
+            _batch.Draw(tex, new XVec2(centre.X, centre.Y), src, Tint(p.Color, a), -p.Rotation * MathF.PI / 180f,
+                new XVec2(src.Width / 2f, src.Height / 2f), size / MathF.Max(src.Width, src.Height), SpriteEffects.None, 0);
         }
     }
 
@@ -483,19 +614,31 @@ internal sealed class Painter : IDisposable
         public System.Numerics.Matrix3x2 Matrix { get; set; }
     }
 
+    /// <summary>
+    /// A white disc with a soft rim on the left, and on the right line cross-sections: the k-th fades to
+    /// nothing over its outer k + 1 texels, so a line of any width can have an edge about a pixel soft.
+    /// Each is three columns wide and only the middle one is drawn, so filtering never mixes in its neighbours.
+    /// </summary>
     private static Texture2D MakeDisc(GraphicsDevice device, int size)
     {
-        var data = new XColor[size * size];
+        var width = 4 * size;
+        var data = new XColor[width * size];
         var r = size / 2f;
         for (var y = 0; y < size; y++)
         {
             for (var x = 0; x < size; x++)
             {
                 var d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r));
-                data[y * size + x] = XColor.White * Math.Clamp(r - d, 0, 1);
+                data[y * width + x] = XColor.White * Math.Clamp(r - d, 0, 1);
+            }
+            var inside = r - MathF.Abs(y + 0.5f - r);
+            for (var k = 0; k < size; k++)
+            {
+                var texel = XColor.White * Math.Clamp(inside / (k + 1), 0, 1);
+                data[y * width + size + 3 * k] = data[y * width + size + 3 * k + 1] = data[y * width + size + 3 * k + 2] = texel;
             }
         }
-        var tex = new Texture2D(device, size, size);
+        var tex = new Texture2D(device, width, size);
         tex.SetData(data);
         return tex;
     }

@@ -5,8 +5,9 @@ using XRect = Microsoft.Xna.Framework.Rectangle;
 namespace Abecedary.Platform.Desktop;
 
 /// <summary>
-/// Paints the world's draw list into a 4× multisampled canvas target of 1280 × 720, then scales that
-/// target uniformly into the window with the background in the margins; screenshots read the target.
+/// Paints the world's draw list into a canvas target of 1280 × 720 that keeps what it shows between
+/// frames, so a frame paints again only the parts that changed; then scales that target uniformly into
+/// the window with the background in the margins. Screenshots read the target.
 /// </summary>
 internal sealed class Renderer : IScreenPicture, IDisposable
 {
@@ -18,7 +19,10 @@ internal sealed class Renderer : IScreenPicture, IDisposable
     private readonly FontCache _fonts;
     private readonly Painter _painter;
     private readonly Lenses _lenses;
+    private readonly Damage _damage = new(CanvasWidth, CanvasHeight);
+    private List<DrawItem> _items = [];
     private string? _sceneDrawn;
+    private Rgba _background;
 
     public Renderer(GraphicsDevice device, FontCache fonts, PictureDecoder pictures)
     {
@@ -27,34 +31,63 @@ internal sealed class Renderer : IScreenPicture, IDisposable
         _textures = new TextureCache(device, pictures);
         _painter = new Painter(device, fonts, _textures);
         _lenses = new Lenses(device, _painter);
-        Canvas = new RenderTarget2D(device, CanvasWidth, CanvasHeight, false, SurfaceFormat.Color, DepthFormat.None, 4, RenderTargetUsage.PreserveContents);
+        Canvas = new RenderTarget2D(device, CanvasWidth, CanvasHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
     }
 
     public RenderTarget2D Canvas { get; }
 
+    /// <summary>
+    /// Lists what the world shows and compares it with what the canvas holds; true when some of the
+    /// canvas must be painted again by <see cref="DrawWorld"/>.
+    /// </summary>
+    public bool Prepare(World world)
+    {
+        if (_sceneDrawn != world.CurrentScene || world.Background != _background)
+        {
+            _damage.Invalidate();
+        }
+        _items = DrawList.Build(world);
+        return _damage.Compare(_items, _painter.BoundsOf);
+    }
+
+    /// <summary>Canvas pixels waiting to be painted again.</summary>
+    public long PendingArea => _damage.Area;
+
+    /// <summary>Paints the damaged parts of the canvas from the list <see cref="Prepare"/> made.</summary>
     public void DrawWorld(World world)
     {
         _textures.BeginFrame();
-        var items = DrawList.Build(world);
+        var items = _items;
         _painter.BakeStrokes(items);
         _lenses.Paint(items, world.Background);
         _device.SetRenderTarget(Canvas);
-        _device.Clear(ToColor(world.Background));
-        _painter.Paint(items);
+        _painter.Paint(items, _damage, world.Background);
         _device.SetRenderTarget(null);
-        if (_sceneDrawn != world.CurrentScene)
+        var whole = _damage.IsWholeCanvas;
+        _damage.Painted();
+        _background = world.Background;
+        if (_sceneDrawn != world.CurrentScene && whole)
         {
+            // Only a frame painted whole has used every picture the scene shows.
             _sceneDrawn = world.CurrentScene;
             _textures.FreeUnused();
         }
     }
 
-    public void Present(World world, int windowWidth, int windowHeight)
+    /// <summary>
+    /// Shows the canvas scaled to fit the window, the background colour in the margins. A window that
+    /// may have changed size (<paramref name="resized"/>) is cleared first: clearing is what makes the
+    /// GL drawable take the window's new size.
+    /// </summary>
+    public void Present(World world, int windowWidth, int windowHeight, bool resized)
     {
-        _device.Clear(ToColor(world.Background));
         var scale = MathF.Min(windowWidth / (float)CanvasWidth, windowHeight / (float)CanvasHeight);
         var w = (int)(CanvasWidth * scale);
         var h = (int)(CanvasHeight * scale);
+        if (resized || w != windowWidth || h != windowHeight)
+        {
+            _device.Clear(ToColor(world.Background));
+        }
         _painter.Blit(Canvas, new XRect((windowWidth - w) / 2, (windowHeight - h) / 2, w, h));
     }
 

@@ -26,6 +26,7 @@ public sealed class HeadlessHost : IDisposable
     {
         _ownsDataFolder = dataFolder == null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("abecedary-test-").FullName;
+        UserFolders.StandIn = DataFolder;
         Log = new RecordingLog();
         Clock = new FixedLocalClock(now ?? new DateTime(2026, 12, 23, 10, 0, 0));
         var sqlite = new SqlitePreferences(DataFolder, Log);
@@ -190,6 +191,10 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
+        if (UserFolders.StandIn == DataFolder)
+        {
+            UserFolders.StandIn = null;
+        }
         Services.Preferences.Save();
         if (Services.Preferences is IDisposable d)
         {

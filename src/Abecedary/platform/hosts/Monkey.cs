@@ -57,13 +57,41 @@ public sealed class Monkey
 
     private World World => _host.World;
 
+    /// <summary>Things a player who is not a small child does now and then (a grown-up opening the parents' corner).</summary>
+    public List<(string What, Action Act)> Errands { get; } = [];
+
+    /// <summary>Told each action as it starts, with the frame it starts at: how a fault found by its seed is looked into.</summary>
+    public Action<long, string>? Trace { get; set; }
+
+    /// <summary>Links the game asked to open (past the parents' gate by luck): recorded, no browser is started.</summary>
+    public long LinksOpened { get; private set; }
+
     /// <summary>Plays until at least <paramref name="frames"/> more frames have run.</summary>
     public void Run(long frames)
+    {
+        var runner = LinkOpener.Runner;
+        LinkOpener.Runner = _ =>
+        {
+            LinksOpened++;
+            return true;
+        };
+        try
+        {
+            Play(frames);
+        }
+        finally
+        {
+            LinkOpener.Runner = runner;
+        }
+    }
+
+    private void Play(long frames)
     {
         var end = Frames + frames;
         while (Frames < end)
         {
             var before = World.Time.FrameCount;
+            var started = World.Time.UnscaledTime;
             try
             {
                 Act();
@@ -73,6 +101,8 @@ public sealed class Monkey
                 Report(e.InnerException is { } inner ? $"{e.Message} ({inner.GetType().Name})" : e.ToString());
                 Release();
             }
+            // The wall clock goes on with the game's, across midnights, as on a real machine.
+            _host.Clock.Now += TimeSpan.FromSeconds(World.Time.UnscaledTime - started);
             Frames += Math.Max(1, World.Time.FrameCount - before);
             var scene = World.CurrentScene ?? "(none)";
             _framesByScene[scene] = _framesByScene.GetValueOrDefault(scene) + (World.Time.FrameCount - before);
@@ -88,7 +118,8 @@ public sealed class Monkey
         var roll = _random.NextDouble();
         if (roll < 0.28)
         {
-            Do("tap", () => _host.TapAt(Target()));
+            var (at, what) = Aimed();
+            Do("tap on " + what, () => _host.TapAt(at));
         }
         else if (roll < 0.36)
         {
@@ -96,14 +127,16 @@ public sealed class Monkey
         }
         else if (roll < 0.52)
         {
-            Do("drag", Drag);
+            Drag();
         }
         else if (roll < 0.57)
         {
-            Do("hold", () =>
+            var (at, what) = Aimed();
+            var frames = _random.Next(10, 150);
+            Do($"hold on {what} for {frames} frames", () =>
             {
-                _host.Press(Target());
-                _host.Step(_random.Next(10, 150));
+                _host.Press(at);
+                _host.Step(frames);
                 _host.Release();
             });
         }
@@ -128,8 +161,24 @@ public sealed class Monkey
         }
         else if (roll < 0.91)
         {
-            var seconds = Math.Round(_random.NextDouble() * _random.NextDouble() * 9 + 0.003, 3);
-            Do($"clock jump {seconds} s", () => _host.Jump(seconds));
+            // Mostly a stall; now and then the game left running for minutes, or a machine woken from sleep.
+            var seconds = _random.Next(25) == 0
+                ? Math.Round(60 + _random.NextDouble() * 1800, 3)
+                : Math.Round(_random.NextDouble() * _random.NextDouble() * 9 + 0.003, 3);
+            var setBack = seconds > 60 && _random.Next(20) == 0;
+            Do($"clock jump {seconds} s" + (setBack ? ", the wall clock set back an hour" : ""), () =>
+            {
+                if (setBack)
+                {
+                    _host.Clock.Now -= TimeSpan.FromHours(1);
+                }
+                _host.Jump(seconds);
+            });
+        }
+        else if (roll < 0.95 && Errands.Count > 0 && roll >= 0.94)
+        {
+            var (what, errand) = Errands[_random.Next(Errands.Count)];
+            Do(what, errand);
         }
         else if (roll < 0.95 && _hubButtons.Count > 0)
         {
@@ -154,31 +203,35 @@ public sealed class Monkey
     private void Do(string action, Action act)
     {
         _action = action;
+        Trace?.Invoke(Frames, action);
         act();
     }
 
     /// <summary>From something that takes taps to anywhere, sometimes with the back key or a stall half-way.</summary>
     private void Drag()
     {
-        var from = Target();
+        var (from, what) = Aimed();
         var to = _random.Next(3) == 0 ? Target() : Anywhere();
         var steps = _random.Next(2, 30);
-        _host.Press(from);
-        for (var i = 1; i <= steps; i++)
+        Do($"drag from {what} to ({to.X:F0}, {to.Y:F0}) in {steps} moves", () =>
         {
-            var roll = _random.NextDouble();
-            if (roll < 0.02)
+            _host.Press(from);
+            for (var i = 1; i <= steps; i++)
             {
-                _host.Back();
+                var roll = _random.NextDouble();
+                if (roll < 0.02)
+                {
+                    _host.Back();
+                }
+                else if (roll < 0.03)
+                {
+                    _host.Jump(Math.Round(_random.NextDouble() * 3, 3));
+                }
+                var wobble = new Vector2(_random.Next(-12, 13), _random.Next(-12, 13));
+                _host.MoveTo(Vector2.Lerp(from, to, i / (float)steps) + wobble);
             }
-            else if (roll < 0.03)
-            {
-                _host.Jump(Math.Round(_random.NextDouble() * 3, 3));
-            }
-            var wobble = new Vector2(_random.Next(-12, 13), _random.Next(-12, 13));
-            _host.MoveTo(Vector2.Lerp(from, to, i / (float)steps) + wobble);
-        }
-        _host.Release();
+            _host.Release();
+        });
     }
 
     private void Release()
@@ -196,8 +249,10 @@ public sealed class Monkey
         }
     }
 
-    /// <summary>The centre of a random object that takes taps now, or a random point when none does.</summary>
-    private Vector2 Target()
+    private Vector2 Target() => Aimed().At;
+
+    /// <summary>A random point on a random object that takes taps now (and the object's path), or a random point when none does.</summary>
+    private (Vector2 At, string What) Aimed()
     {
         var targets = SceneWalk.Active(World)
             .Select(v => v.Go.GetComponent<BoxCollider>())
@@ -205,11 +260,12 @@ public sealed class Monkey
             .ToList();
         if (targets.Count == 0)
         {
-            return Anywhere();
+            return (Anywhere(), "nothing");
         }
         var collider = targets[_random.Next(targets.Count)]!;
         var (min, max) = collider.WorldBounds();
-        return new Vector2(min.X + (max.X - min.X) * (float)_random.NextDouble(), min.Y + (max.Y - min.Y) * (float)_random.NextDouble());
+        var at = new Vector2(min.X + (max.X - min.X) * (float)_random.NextDouble(), min.Y + (max.Y - min.Y) * (float)_random.NextDouble());
+        return (at, Path(collider.GameObject));
     }
 
     private Vector2 Anywhere() => new(_random.Next(-660, 661), _random.Next(-380, 381));

@@ -119,7 +119,7 @@ public sealed class StrokeLayer : Ordered
             var (far, distance) = (-1, tolerance);
             for (var i = from + 1; i < to; i++)
             {
-                var d = DistanceToSegment(points[i], points[from], points[to]);
+                var d = Geometry.DistanceToSegment(points[i], points[from], points[to]);
                 if (d > distance)
                 {
                     (far, distance) = (i, d);
@@ -141,14 +141,6 @@ public sealed class StrokeLayer : Ordered
             }
         }
         return [.. kept];
-    }
-
-    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        var length = ab.LengthSquared();
-        var t = length > 0 ? Math.Clamp(Vector2.Dot(p - a, ab) / length, 0, 1) : 0;
-        return Vector2.Distance(p, a + t * ab);
     }
 
     private static Matrix3x2 Inverse(Matrix3x2 m) => Matrix3x2.Invert(m, out var inverse) ? inverse : Matrix3x2.Identity;

@@ -8,9 +8,15 @@ namespace Abecedary.Platform.Storage;
 /// </summary>
 public static class UserFolders
 {
-    public static string Pictures() => Pictures(Environment.GetEnvironmentVariable);
+    /// <summary>
+    /// A folder that stands in for the user's home while a headless host runs (tests, the monkey), so
+    /// that boards saved and progress exported there never reach the real pictures and documents.
+    /// </summary>
+    public static string? StandIn { get; set; }
 
-    public static string Documents() => Documents(Environment.GetEnvironmentVariable);
+    public static string Pictures() => StandIn is { } home ? Path.Combine(home, "Pictures") : Pictures(Environment.GetEnvironmentVariable);
+
+    public static string Documents() => StandIn is { } home ? Path.Combine(home, "Documents") : Documents(Environment.GetEnvironmentVariable);
 
     public static string Pictures(Func<string, string?> environment) => Resolve("XDG_PICTURES_DIR", "Pictures", environment);
 

@@ -24,6 +24,9 @@ public sealed class ParentsGateView : ModalOverlay
     public GameObject? BackButton { get; set; }
 
     private readonly List<int> _numbers = [];
+
+    /// <summary>The numbers asked for now, as a grown-up reads them off the card (the monkey's grown-up does).</summary>
+    internal IReadOnlyList<int> Asked => _numbers;
     private readonly Scope _answer;
     private int _found;
     private int _wrong;

@@ -79,6 +79,8 @@ public class MatchScreenTests
         m.DragCards(0, m.WrongFor(0));
         Assert.Equal(0, m.LinesKept);
         Assert.Equal(0, m.LinesShown);
+        // The finger is up: no line is held for it (the monkey's seed 2 found one held at frame 6,569).
+        Assert.False(m.Drawer.isMousePressed);
         Assert.DoesNotContain(m.Host.ClipsPlayed, c => c.Path.StartsWith("Sounds/onec/a_z/", StringComparison.Ordinal));
 
         m.Host.Drag(m.At(0), new Vector2(0, -40), 10);
@@ -89,6 +91,7 @@ public class MatchScreenTests
         // Both cards can be chosen again.
         m.JoinPair(0);
         Assert.Equal(1, m.LinesKept);
+        Assert.False(m.Drawer.isMousePressed);
     }
 
     [Fact]

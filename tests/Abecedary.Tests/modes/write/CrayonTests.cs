@@ -29,6 +29,26 @@ public class CrayonTests
     }
 
     [Fact]
+    public void A_finger_lifted_under_the_pause_screen_ends_its_stroke_and_a_hovering_mouse_draws_nothing()
+    {
+        // Found by the monkey (seed 2, frame 12,055): the stroke went on after the lift, following the pointer.
+        using var w = WriteHost.Open(capital: true);
+        w.Host.Press(Inside);
+        w.Host.MoveTo(Inside + new Vector2(40, 0));
+        w.Host.Back();
+        w.Host.Release();
+        w.Host.Back();
+        w.Host.Step(5);
+        for (var i = 1; i <= 5; i++)
+        {
+            w.Host.MoveTo(Inside + new Vector2(40, -20 * i));
+        }
+
+        Assert.False(w.Crayon.isMousePressed);
+        Assert.Equal(2, Assert.Single(w.Crayon.lineRendererList).GetComponent<CrayonStroke>()!.RawPoints.Count);
+    }
+
+    [Fact]
     public void A_still_finger_adds_no_points()
     {
         using var w = WriteHost.Open(capital: true);

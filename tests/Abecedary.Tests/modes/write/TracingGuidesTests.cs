@@ -53,13 +53,17 @@ public class TracingGuidesTests
         foreach (var letter in "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz")
         {
             var guide = guides.Find(letter.ToString())!;
+            var paths = guide.Strokes.Select(s => (IReadOnlyList<Vector2>)s.Select(placement.ToCanvas).ToList()).ToList();
             var discs = GuidePoints.GuideImage("Guide", guide, placement, 0).Children.Select(c => new Vector2(c.LocalPosition.X, c.LocalPosition.Y)).ToList();
             Assert.Equal(guide.Strokes.Count, discs.Count);
             for (var s = 0; s < discs.Count; s++)
             {
-                Assert.Contains(discs[s], guide.Strokes[s].Select(placement.ToCanvas));
+                Assert.Contains(discs[s], paths[s]);
                 var earlier = discs.Take(s).Select(d => Vector2.Distance(d, discs[s])).DefaultIfEmpty(float.MaxValue).Min();
                 Assert.True(earlier >= GuidePoints.MarkerSpacing, $"{letter}: disc {s + 1} is {earlier:0} from an earlier one");
+                // A disc on the corner where two strokes meet would not say which of them it starts.
+                var other = paths.Where((_, k) => k != s).Select(p => Geometry.DistanceToPath(discs[s], p)).DefaultIfEmpty(float.MaxValue).Min();
+                Assert.True(other >= GuidePoints.MarkerSize / 2, $"{letter}: disc {s + 1} covers another stroke ({other:0} from it)");
             }
         }
     }

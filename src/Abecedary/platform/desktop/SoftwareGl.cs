@@ -1,0 +1,27 @@
+using System.Runtime.InteropServices;
+
+namespace Abecedary.Platform.Desktop;
+
+/// <summary>
+/// Settings for Mesa's software renderer (llvmpipe), used where there is no graphics card. It starts
+/// one raster thread per core; for frames that mostly copy the canvas to the window, more than four
+/// cost more CPU in waking and sharing than they save. Read when GL starts, so set before the window.
+/// </summary>
+internal static class SoftwareGl
+{
+    public const int RasterThreads = 4;
+
+    public static void LimitThreads()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("LP_NUM_THREADS") != null)
+        {
+            return;
+        }
+        var threads = Math.Min(RasterThreads, Environment.ProcessorCount).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // The native environment, where Mesa reads it; a user's own setting is kept.
+        SetEnv("LP_NUM_THREADS", threads, 0);
+    }
+
+    [DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetEnv([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
+}
