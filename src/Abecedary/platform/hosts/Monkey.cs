@@ -165,7 +165,7 @@ public sealed class Monkey
             var seconds = _random.Next(25) == 0
                 ? Math.Round(60 + _random.NextDouble() * 1800, 3)
                 : Math.Round(_random.NextDouble() * _random.NextDouble() * 9 + 0.003, 3);
-            var setBack = seconds > 60 && _random.Next(4) == 0;
+            var setBack = seconds > 60 && _random.Next(20) == 0;
             Do($"clock jump {seconds} s" + (setBack ? ", the wall clock set back an hour" : ""), () =>
             {
                 if (setBack)
