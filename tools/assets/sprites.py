@@ -206,9 +206,11 @@ def shapes():
     for name, (w, h, base, outline) in SHAPES.items():
         form = outline(w, h, 14)
         filled = form % ('fill="url(#g)" stroke="%s" stroke-width="8" stroke-linejoin="round"' % colour(base, 0.75))
+        # The gloss is the shape squashed upwards, clipped to the shape so none of it lies on the tray.
         gloss = form % 'fill="#FFFFFF" fill-opacity="0.18" transform="translate(0 -6) scale(1 0.5)"'
-        defs = gradient("g", colour(base, 1.3), base)
-        save("Shapes", name, document(w, h, '<g filter="url(#shadow)">%s</g>%s' % (filled, gloss), defs))
+        defs = gradient("g", colour(base, 1.3), base) + '<clipPath id="inside">%s</clipPath>' % (form % "")
+        save("Shapes", name, document(w, h, '<g filter="url(#shadow)">%s</g><g clip-path="url(#inside)">%s</g>'
+                                      % (filled, gloss), defs))
         dashed = form % ('fill="#FFFFFF" fill-opacity="0.35" stroke="%s" stroke-width="8" stroke-dasharray="18 12" '
                          'stroke-linejoin="round" stroke-linecap="round"' % INK)
         save("Shapes", name + "_Outline", document(w, h, dashed))

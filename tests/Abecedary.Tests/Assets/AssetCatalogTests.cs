@@ -125,6 +125,27 @@ public sealed class AssetCatalogTests
     }
 
     [Fact]
+    public void A_shape_pieces_gloss_stays_inside_the_shape()
+    {
+        // Outside the shape only its shadow (dark) and the stroke's soft edge may show; a light,
+        // faint pixel there is gloss lying on the tray.
+        foreach (var file in AssetFiles.Files("Sprites/Shapes", "*.png").Where(f => !f.EndsWith("_Outline.png", StringComparison.Ordinal)))
+        {
+            var image = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(file), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            var d = image.Data;
+            var stray = 0;
+            for (var i = 0; i < d.Length; i += 4)
+            {
+                if (d[i + 3] is > 0 and < 128 && d[i] > 200 && d[i + 1] > 200 && d[i + 2] > 200)
+                {
+                    stray++;
+                }
+            }
+            Assert.True(stray == 0, $"{Path.GetFileName(file)}: {stray} pixels of gloss outside the shape");
+        }
+    }
+
+    [Fact]
     public void Content_ids_are_unique_across_all_files_and_every_letter_has_four_words()
     {
         var read = AssetFiles.Items("ReadAlphabets").EnumerateArray().ToList();

@@ -40,6 +40,24 @@ public sealed class ParentSectionTests : IDisposable
 
     private GameObject WordBox(string letterId, string word) => Row(letterId).FindChild(word)!.FindChild("m_CheckBoxButton")!;
 
+    /// <summary>The scroll bar stands on the page beside the list's panel, not on its golden frame and rounded corners.</summary>
+    [Theory]
+    [InlineData("m_ReadButton", "m_ReadScrollBar")]
+    [InlineData("m_WriteButton", "m_WriteScrollBar")]
+    [InlineData("m_SpellButton", "m_SpellScrollBar")]
+    public void The_scroll_bar_stands_beside_the_lists_panel_and_on_the_screen(string list, string bar)
+    {
+        _host.Tap(list);
+        _host.RunFor(0.2);
+        var panel = _host.Get("m_DetailsBG").GetComponent<Sprite>()!;
+        var track = _host.Get(bar).GetComponent<Sprite>()!;
+        Assert.Equal(1f, track.Alpha);
+        var panelRight = panel.GameObject.WorldPosition.X + panel.Width / 2;
+        var (left, right) = (track.GameObject.WorldPosition.X - track.Width / 2, track.GameObject.WorldPosition.X + track.Width / 2);
+        Assert.True(left >= panelRight + 2, $"the bar's left edge {left} lies on the panel, whose right edge is {panelRight}");
+        Assert.True(right <= 640 - 20, $"the bar's right edge {right} is at the screen's edge");
+    }
+
     [Fact]
     public void Unticking_the_last_read_letter_is_refused_with_an_alert()
     {

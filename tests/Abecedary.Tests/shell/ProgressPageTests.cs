@@ -28,12 +28,15 @@ public sealed class ProgressPageTests : IDisposable
     }
 
     /// <summary>The fixture's rows, written beside the open store as another writer of the file would.</summary>
-    private void SeedMorningOfPlay()
+    private void SeedMorningOfPlay() =>
+        Seed(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "foundation", "progress", "morning-of-play.sql")));
+
+    private void Seed(string sql)
     {
         using var connection = new SqliteConnection($"Data Source={Path.Combine(_data, "preferences.db")};Pooling=False");
         connection.Open();
         using var command = connection.CreateCommand();
-        command.CommandText = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "foundation", "progress", "morning-of-play.sql"));
+        command.CommandText = sql;
         command.ExecuteNonQuery();
     }
 
@@ -90,6 +93,20 @@ public sealed class ProgressPageTests : IDisposable
                 "32 cards:  quickest 5:12,  best score 96  (1 game)",
             ],
             Enumerable.Range(0, 5).Select(i => _host.Text("lbl_Memory_" + i)));
+    }
+
+    [Fact]
+    public void A_day_of_half_a_minute_reads_one_minute_and_a_shorter_one_only_a_low_bar()
+    {
+        Seed("""
+            INSERT INTO play_days (day, seconds) VALUES
+              (date('now', 'localtime', '-1 day'), 30), (date('now', 'localtime', '-2 days'), 150), (date('now', 'localtime', '-3 days'), 20);
+            """);
+        OpenPage();
+
+        string Minutes(int day) => _host.Get("Day_" + day).FindChild("lbl_Minutes")!.GetComponent<Label>()!.Text;
+        Assert.Equal(("1", "3", ""), (Minutes(12), Minutes(11), Minutes(10)));
+        Assert.True(_host.Get("Day_10").FindChild("Bar")!.ActiveSelf);
     }
 
     [Fact]

@@ -403,7 +403,7 @@ internal sealed class Painter : IDisposable
     {
         var (min, max) = RectOf(w);
         var m = w.GameObject.WorldMatrix;
-        NVec2[] corners = [ToPixel(NVec2.Transform(min, m)), ToPixel(NVec2.Transform(max, m)), ToPixel(NVec2.Transform(new NVec2(min.X, max.Y), m)), ToPixel(NVec2.Transform(new NVec2(max.X, min.Y), m))];
+        ReadOnlySpan<NVec2> corners = [ToPixel(NVec2.Transform(min, m)), ToPixel(NVec2.Transform(max, m)), ToPixel(NVec2.Transform(new NVec2(min.X, max.Y), m)), ToPixel(NVec2.Transform(new NVec2(max.X, min.Y), m))];
         return Box(corners, System.Numerics.Matrix3x2.Identity);
     }
 

@@ -17,6 +17,7 @@ public static class ParentSectionLayout
     private const float ListTop = 228;
     private static readonly Vector2 ListSize = new(1100, 456);
     private static readonly Vector2 ListCentre = new(0, -82);
+    private static readonly Vector2 PanelSize = ListSize + new Vector2(20, 24);
 
     public static GameObject Build(GameObject home)
     {
@@ -84,7 +85,7 @@ public static class ParentSectionLayout
         var message = Buttons.Caption(detail, "lbl_Msg", "", 0, 226, 900, 30, Rgba.FromHex("#6A6290"), 3);
         back = Buttons.Image(detail, "m_BackButtonGotoParentSection", "Btn_Back", -560, 290, 104);
         var bg = detail.AddChild("m_DetailsBG", ListCentre.X, ListCentre.Y);
-        var details = bg.AddComponent<Sprite>(s => { s.SpriteName = "Panel_Soft"; s.Kind = SpriteKind.Sliced; s.Size = ListSize + new Vector2(20, 24); s.Depth = 1; });
+        var details = bg.AddComponent<Sprite>(s => { s.SpriteName = "Panel_Soft"; s.Kind = SpriteKind.Sliced; s.Size = PanelSize; s.Depth = 1; });
 
         var readPanel = List(detail, "m_ReadPanel", out var readContent);
         var readGrid = readContent.AddComponent<TableLayout>(t => { t.Columns = 1; t.Centered = false; t.Padding = new Vector2(0, 10); });
@@ -129,9 +130,10 @@ public static class ParentSectionLayout
         return panel;
     }
 
+    /// <summary>Beside the list's panel, on the page: laid on the panel it would cover its frame and stick out of its corners.</summary>
     private static GameObject ScrollBar(GameObject detail, string name, GameObject panel)
     {
-        var bar = detail.AddChild(name, ListCentre.X + ListSize.X / 2 + 2, ListCentre.Y);
+        var bar = detail.AddChild(name, ListCentre.X + PanelSize.X / 2 + 14, ListCentre.Y);
         var track = bar.AddComponent<Sprite>(s => { s.SpriteName = "White"; s.Size = new Vector2(10, ListSize.Y - 20); s.Color = Rgba.FromHex("#DAD6EE"); s.Depth = 2; });
         var thumbObject = bar.AddChild("Thumb");
         var thumb = thumbObject.AddComponent<Sprite>(s => { s.SpriteName = "White"; s.Size = new Vector2(10, 80); s.Color = Rgba.FromHex("#8C7FD6"); s.Depth = 3; });

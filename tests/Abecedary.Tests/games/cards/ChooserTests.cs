@@ -1,5 +1,7 @@
+using System.Numerics;
 using Abecedary.Foundation;
 using Abecedary.Platform;
+using Abecedary.Platform.Desktop;
 
 namespace Abecedary.Tests.Games.Cards;
 
@@ -39,4 +41,50 @@ public sealed class ChooserTests
         }
         Directory.Delete(folder, true);
     }
+
+    /// <summary>
+    /// The running line is four straight bars laid on the highlight's coloured ring. The ring bends
+    /// round its corners, so a bar that reaches into a corner floats off the ring there, a stray
+    /// stroke beside the frame: both ends of every bar must lie on the ring as the picture draws it.
+    /// </summary>
+    [Theory]
+    [InlineData("2x3")]
+    [InlineData("4x8")]
+    public void The_running_line_lies_on_the_highlights_ring_to_both_ends_of_every_bar(string size)
+    {
+        using var table = new MemoryTable();
+        var host = table.Host;
+        host.Tap("SizeButton_" + size);
+        host.RunFor(3);
+        var highlight = host.Get("m_SelectedBG_" + size).GetComponent<Sprite>()!;
+        var picture = SpriteAtlas.Shared.Find(highlight.SpriteName)!;
+        var pixels = new PictureDecoder().Take(picture.File)!;
+        var ring = Pixel(pixels, pixels.Width / 2, 5);
+        Matrix3x2.Invert(highlight.GameObject.WorldMatrix, out var toHighlight);
+        foreach (var side in new[] { "Top", "Right", "Bottom", "Left" })
+        {
+            var bar = host.Get("FrameLine_" + size + "_" + side).GetComponent<Sprite>()!;
+            foreach (var along in new[] { -bar.Size.X / 2 + 1, bar.Size.X / 2 - 1 })
+            {
+                foreach (var across in new[] { -1.25f, 0f, 1.25f })
+                {
+                    var at = Vector2.Transform(Vector2.Transform(new Vector2(along, across), bar.GameObject.WorldMatrix), toHighlight);
+                    var (x, y) = SlicedSource(at, highlight.Size, picture);
+                    Assert.True(Pixel(pixels, x, y) == ring, $"{side} bar at {along:0} along, {across:0} across: picture pixel ({x}, {y}) is not the ring");
+                }
+            }
+        }
+    }
+
+    /// <summary>The picture's pixel a point of a nine-sliced sprite (centre origin, y up) is drawn from.</summary>
+    private static (int X, int Y) SlicedSource(Vector2 at, Vector2 size, SpriteInfo picture)
+    {
+        static int Axis(float p, float drawn, int source, int low, int high) =>
+            (int)MathF.Floor(p < low ? p : p > drawn - high ? source - (drawn - p) : low + (p - low) * (source - low - high) / (drawn - low - high));
+        var b = picture.Borders;
+        return (Axis(at.X + size.X / 2, size.X, picture.Width, b[0], b[2]), Axis(size.Y / 2 - at.Y, size.Y, picture.Height, b[1], b[3]));
+    }
+
+    private static uint Pixel(DecodedPicture picture, int x, int y) =>
+        BitConverter.ToUInt32(picture.Rgba, (y * picture.Width + x) * 4);
 }

@@ -127,10 +127,11 @@ public static partial class CardMiniScene
     /// </summary>
     private static List<Sprite> FrameSegments(GameObject line, Vector2 size)
     {
-        // The highlight's picture draws its coloured ring 3 to 8 pixels inside its edge: the bars cover just that band.
+        // The highlight's picture draws its coloured ring 3 to 8 pixels inside its edge: the bars cover just that band,
+        // and stop where the ring starts to bend round its corners, 36 pixels from each end.
         const float thick = 6;
         const float inset = 2.5f;
-        const float corner = 26;
+        const float corner = 36;
         var (hw, hh) = (size.X / 2 - inset - thick / 2, size.Y / 2 - inset - thick / 2);
         (string Name, float X, float Y, float Length, float Turn)[] bars =
         [

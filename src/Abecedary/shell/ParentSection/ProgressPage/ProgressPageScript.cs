@@ -48,7 +48,7 @@ public sealed class ProgressPageScript : Behaviour
         lbl_Summary.Text = data.IsEmpty
             ? "Nothing played yet. What your child does will show here."
             : string.Format(CultureInfo.InvariantCulture, "Letters met: {0} of 26   ·   Words spelled: {1} ({2} right first time)   ·   Today: {3} min",
-                met, data.Words.Count, data.Words.Values.Count(w => w.RightFirstTime > 0), Math.Round(days[^1].Minutes));
+                met, data.Words.Count, data.Words.Values.Count(w => w.RightFirstTime > 0), DayBar.WholeMinutes(days[^1].Minutes));
         ShowChart(days);
         ShowMemory();
     }
