@@ -92,4 +92,28 @@ public sealed class FingerHintTests : IDisposable
         _host.Load("ModeScene");
         AssertPointsAtWithoutHiding("m_AutoPlayButton", "lbl_Header");
     }
+
+    [Theory]
+    [InlineData("SplashScene")]
+    [InlineData("ModeScene")]
+    public void The_finger_rests_after_three_rounds_nobody_touched_and_comes_back_at_a_touch(string scene)
+    {
+        _host.Load(scene);
+        var finger = _host.Get("m_FingerPoint");
+        // A touch on empty ground half-way keeps it going: only rounds in a row without one count.
+        _host.RunFor(20);
+        _host.TapAt(new Vector2(0, -350));
+        _host.RunFor(30);
+        Assert.True(_host.RunUntil(() => finger.ActiveSelf, 15), "the finger stopped although the child touched the game");
+
+        _host.RunFor(60);
+        Assert.False(finger.ActiveSelf);
+        _host.RunFor(60);
+        Assert.False(finger.ActiveSelf);
+        Assert.Null(_host.World.Tweens.Running(finger, TweenKind.Scale));
+
+        _host.TapAt(new Vector2(0, -350));
+        Assert.True(_host.RunUntil(() => finger.ActiveSelf, 10), "the finger did not come back at a touch");
+        Assert.Equal(scene, _host.World.CurrentScene);
+    }
 }

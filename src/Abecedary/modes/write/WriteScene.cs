@@ -55,7 +55,8 @@ public static class WriteScene
         var drawLine = WritingArea(root, strokes, screen);
         var crayons = CrayonPanel(root, drawLine);
         var stars = StarPanel(root, capitalPoints, smallPoints);
-        drawLine.m_ReplayButton = Buttons.Image(root, "ReplayButton", "Btn_Replay", 515, -95, 110, 6);
+        // Below the next arrow with room between: a finger meant for one must not land on the other.
+        drawLine.m_ReplayButton = Buttons.Image(root, "ReplayButton", "Btn_Replay", 515, -165, 110, 6);
         var left = Buttons.Image(root, "LeftArrowButton", "Btn_ArrowLeft", -427, BoardCentre.Y, 76, 6);
         var right = Buttons.Image(root, "RightArrowButton", "Btn_ArrowRight", 427, BoardCentre.Y, 76, 6);
         var (pauseScreen, resume, exit) = Buttons.PauseScreen(root);

@@ -24,6 +24,9 @@ public sealed class Input(World world)
     public string Typed { get; private set; } = "";
     public GameObject? Pressed { get; private set; }
 
+    /// <summary>Goes up with every press, key, typed text, back key and wheel turn: a sign that someone is there.</summary>
+    public long Activity { get; private set; }
+
     public bool KeyPressed(Key key) => _keys.Contains(key) && !_taken.Contains(key);
 
     /// <summary>Answers like <see cref="KeyPressed"/> and keeps the key from anyone asking after (the keyboard focus among them).</summary>
@@ -65,6 +68,10 @@ public sealed class Input(World world)
         _keys = frame.Keys;
         _taken.Clear();
         Typed = frame.Typed;
+        if (PointerDown || BackPressed || Wheel != 0 || _keys.Count > 0 || Typed.Length > 0)
+        {
+            Activity++;
+        }
         Deliver();
     }
 

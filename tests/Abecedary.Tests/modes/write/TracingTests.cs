@@ -1,6 +1,7 @@
 using System.Numerics;
 using Abecedary.Content;
 using Abecedary.Modes.Write;
+using Abecedary.Platform;
 
 namespace Abecedary.Tests.Modes.Write;
 
@@ -30,6 +31,22 @@ public class TracingTests
         Assert.Equal(next, w.ShownLetter);
         Assert.Equal(0, w.StarsShown);
         Assert.Empty(w.Crayon.lineRendererList);
+    }
+
+    /// <summary>The redo button that comes with the third star keeps a finger's width from the next arrow.</summary>
+    [Fact]
+    public void After_three_stars_the_redo_button_stands_clear_of_the_next_arrow()
+    {
+        using var w = WriteHost.Open(capital: true, autoPlay: false);
+        w.TraceLetter("A");
+        w.Host.RunFor(2.1);
+        var redo = w.Host.Get("ReplayButton");
+        var next = w.Host.Get("RightArrowButton");
+        Assert.True(redo.ActiveSelf && next.ActiveSelf);
+
+        var (a, b) = (redo.GetComponent<BoxCollider>()!.WorldBounds(), next.GetComponent<BoxCollider>()!.WorldBounds());
+        var gap = new[] { a.Min.X - b.Max.X, b.Min.X - a.Max.X, a.Min.Y - b.Max.Y, b.Min.Y - a.Max.Y }.Max();
+        Assert.True(gap >= 20, $"only {gap} units between the redo button and the next arrow");
     }
 
     /// <summary>Leaves only the letters with these numbers allowed for writing.</summary>
