@@ -180,10 +180,10 @@ public sealed class DesktopHost : Game
     protected override void Update(GameTime gameTime)
     {
         var world = _world;
-        // Sleep out what is left of this frame's budget, counting the draw of the frame before.
+        // Sleep out what is left of this frame's budget, counting the draw of the frame before; the first frame is not held.
         var budget = _sinceStart.Elapsed.TotalSeconds - _lastActivity > IdleAfter ? IdleFrameBudget : FrameBudget;
         var spare = budget - _frameClock.Elapsed.TotalSeconds;
-        if (spare > 0.001)
+        if (spare > 0.001 && FirstFrameAt != null)
         {
             Thread.Sleep(TimeSpan.FromSeconds(spare));
         }
@@ -191,7 +191,7 @@ public sealed class DesktopHost : Game
         _frameClock.Restart();
         var input = ReadInput();
         world.Step(dt, input);
-        (_audio as MonoGameAudio)?.Update();
+        (_audio as MonoGameAudio)?.Update(world.CurrentScene);
         var now = _sinceStart.Elapsed.TotalSeconds;
         var touched = input.PointerHeld || input.Back || input.Keys.Count > 0 || input.Typed.Length > 0 || input.Wheel != 0 || _lastMouse != input.Pointer;
         if (touched)

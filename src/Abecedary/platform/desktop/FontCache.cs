@@ -55,7 +55,7 @@ internal sealed class FontCache : IDisposable
                 trouble ??= "no such font";
                 continue;
             }
-            var system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, PremultiplyAlpha = true });
+            var system = new FontSystem(new FontSystemSettings { TextureWidth = 512, TextureHeight = 512, PremultiplyAlpha = true });
             try
             {
                 var bytes = File.ReadAllBytes(file);

@@ -3,10 +3,16 @@ using NVorbis;
 
 namespace Abecedary.Platform.Desktop;
 
-/// <summary>Clips through the sound card: OGG decoded with NVorbis, WAV read by MonoGame; decoded once.</summary>
+/// <summary>
+/// Clips through the sound card: OGG decoded with NVorbis, WAV read by MonoGame; decoded once, and freed
+/// when the scene that played them is left (unless still sounding).
+/// </summary>
 internal sealed class MonoGameAudio : IAudio, IDisposable
 {
     private readonly Dictionary<string, SoundEffect?> _clips = new(StringComparer.Ordinal);
+    /// <summary>When each decoded clip's last start ends sounding, on <see cref="_clock"/>.</summary>
+    private readonly Dictionary<string, double> _soundsUntil = new(StringComparer.Ordinal);
+    private string? _scene;
     private readonly List<Loop> _loops = [];
     private readonly List<SoundEffect> _played = [];
     private readonly MusicDucking _ducking = new();
@@ -42,7 +48,15 @@ internal sealed class MonoGameAudio : IAudio, IDisposable
         }
     }
 
-    public bool PlayOneShot(string path) => Clip(path) is { } clip && Sound(clip);
+    public bool PlayOneShot(string path)
+    {
+        if (Clip(path) is not { } clip || !Sound(clip))
+        {
+            return false;
+        }
+        _soundsUntil[clip.Name] = _clock.Elapsed.TotalSeconds + clip.Duration.TotalSeconds;
+        return true;
+    }
 
     private bool Sound(SoundEffect clip)
     {
@@ -54,9 +68,14 @@ internal sealed class MonoGameAudio : IAudio, IDisposable
         return true;
     }
 
-    /// <summary>Once a frame: the music follows the voices (see <see cref="MusicDucking"/>).</summary>
-    public void Update()
+    /// <summary>Once a frame: the music follows the voices (see <see cref="MusicDucking"/>); a scene left frees its clips.</summary>
+    public void Update(string? scene)
     {
+        if (scene != _scene)
+        {
+            _scene = scene;
+            FreeSilentClips();
+        }
         var volume = _ducking.VolumeAt(_clock.Elapsed.TotalSeconds);
         if (Math.Abs(volume - _musicVolume) < 0.01f)
         {
@@ -90,6 +109,19 @@ internal sealed class MonoGameAudio : IAudio, IDisposable
         }
     }
 
+    /// <summary>Frees every decoded clip that is not sounding now; one asked for again is decoded again.</summary>
+    private void FreeSilentClips()
+    {
+        var looping = _loops.Where(l => l.IsPlaying).Select(l => l.File).OfType<string>().ToHashSet(StringComparer.Ordinal);
+        var now = _clock.Elapsed.TotalSeconds;
+        foreach (var file in SilentClips.Among(_clips.Where(c => c.Value != null).Select(c => c.Key), _soundsUntil, looping, now))
+        {
+            _clips[file]!.Dispose();
+            _clips.Remove(file);
+            _soundsUntil.Remove(file);
+        }
+    }
+
     public ILoopPlayer CreateLoopPlayer()
     {
         var loop = new Loop(this);
@@ -118,6 +150,10 @@ internal sealed class MonoGameAudio : IAudio, IDisposable
         {
             Services.Log.Error($"clip {file} unreadable, playing nothing: {e.Message}");
             clip = null;
+        }
+        if (clip != null)
+        {
+            clip.Name = file;
         }
         _clips[file] = clip;
         return clip;
@@ -195,6 +231,8 @@ internal sealed class MonoGameAudio : IAudio, IDisposable
         }
 
         public string? Clip { get; private set; }
+        /// <summary>The decoded file this loop plays.</summary>
+        public string? File { get; private set; }
         public bool IsPlaying => _instance?.State == SoundState.Playing;
 
         public void Play(string path)
@@ -205,6 +243,7 @@ internal sealed class MonoGameAudio : IAudio, IDisposable
                 return;
             }
             Clip = path;
+            File = clip.Name;
             _instance = clip.CreateInstance();
             _instance.IsLooped = true;
             _instance.Volume = _volume;

@@ -4,7 +4,7 @@ namespace Abecedary.Platform.Desktop;
 
 /// <summary>
 /// Pictures loaded on first use, premultiplied. When a new scene has drawn its first frame, pictures it
-/// did not use are freed, so memory follows the scene on screen.
+/// did not use are freed, and so are the decoded pixels of those uploaded, so memory follows the scene on screen.
 /// </summary>
 internal sealed class TextureCache(GraphicsDevice device, PictureDecoder decoder) : IDisposable
 {
@@ -66,6 +66,13 @@ internal sealed class TextureCache(GraphicsDevice device, PictureDecoder decoder
             _byFile[file]?.Dispose();
             _byFile.Remove(file);
         }
+        // The pixels just uploaded lie in the large-object heap until a full collection: give them back
+        // now, from a worker, so that the frame is shown while the collector runs.
+        Task.Run(() =>
+        {
+            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        });
     }
 
     public void Dispose()
