@@ -42,6 +42,21 @@ public sealed class ChooserTests
         Directory.Delete(folder, true);
     }
 
+    [Fact]
+    public void The_running_line_rests_while_nobody_touches_the_game_and_runs_again_at_a_touch()
+    {
+        using var table = new MemoryTable();
+        var host = table.Host;
+        host.RunFor(60);
+        var resting = Filled(host, "FrameLine_2x3");
+        host.RunFor(10);
+        Assert.Equal(resting, Filled(host, "FrameLine_2x3"));
+        host.TapAt(new Vector2(0, 340));
+        host.RunFor(0.5);
+        Assert.NotEqual(resting, Filled(host, "FrameLine_2x3"));
+        Assert.Equal("CardMiniScene", host.World.CurrentScene);
+    }
+
     /// <summary>
     /// The running line is four straight bars laid on the highlight's coloured ring. The ring bends
     /// round its corners, so a bar that reaches into a corner floats off the ring there, a stray

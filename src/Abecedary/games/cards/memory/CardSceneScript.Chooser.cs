@@ -34,6 +34,7 @@ public sealed partial class CardSceneScript
     public GameObject? SelectedButton { get; private set; }
 
     private Routine? _lineAnimation;
+    private IdleRounds? _lineIdle;
     private int iColorLineIndex;
     private bool bFill = true;
     private Rgba clrSelectedLine = Rgba.White;
@@ -100,6 +101,7 @@ public sealed partial class CardSceneScript
             World.Tweens.Color(m_DisplayBg, Rgba.White, PulseSeconds, Ease.EaseIn);
         }
         StopRoutine(_lineAnimation);
+        _lineIdle = new IdleRounds(World.Input);
         _lineAnimation = segments.Count > 0 ? StartRoutine(HandleLineColorAni(segments, 0)) : null;
     }
 
@@ -147,6 +149,11 @@ public sealed partial class CardSceneScript
             if (m_DisplayBg != null)
             {
                 World.Tweens.Color(m_DisplayBg, bFill ? Rgba.White : clrSelectedLine, PulseSeconds, bFill ? Ease.EaseIn : Ease.EaseOut);
+            }
+            // The line runs round while a child is choosing, and rests while nobody is.
+            if (_lineIdle?.RoundEnded() == true)
+            {
+                yield return _lineIdle.UntilTouched();
             }
         }
         StopRoutine(_lineAnimation);
