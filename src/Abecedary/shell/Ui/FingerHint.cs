@@ -6,15 +6,13 @@ namespace Abecedary.Shell.Ui;
 
 /// <summary>
 /// The pulsing finger that shows a child which button to try: it settles on the target, fades in,
-/// swings, fades out, and comes back on the same button after a pause. After <see cref="QuietRounds"/>
-/// rounds in which nobody touched the game it rests (nobody is watching, and a still screen costs
-/// nothing) until the next touch or key.
+/// swings, fades out, and comes back on the same button after a pause; it rests while nobody touches
+/// the game (<see cref="IdleRounds"/>).
 /// <see cref="Offset"/> is where its tip goes on the target and <see cref="Rotation"/> (degrees,
 /// counter-clockwise) which way it points, so the hand can lie where it hides no word.
 /// </summary>
 public sealed record FingerHint(Vector3 Offset, bool RaiseAboveTarget, float RepeatDelay, float Rotation = 0)
 {
-    public const int QuietRounds = 3;
 
     public static GameObject Build(GameObject parent)
     {
@@ -33,11 +31,9 @@ public sealed record FingerHint(Vector3 Offset, bool RaiseAboveTarget, float Rep
 
     public IEnumerator PlayFingerAnim(World world, GameObject finger, float delay, GameObject? target)
     {
-        var input = world.Input;
-        var quiet = 0;
+        var idle = new IdleRounds(world.Input);
         while (true)
         {
-            var seen = input.Activity;
             yield return Wait.Seconds(delay);
             finger.SetActive(true);
             var sprite = finger.GetComponent<Sprite>();
@@ -62,12 +58,10 @@ public sealed record FingerHint(Vector3 Offset, bool RaiseAboveTarget, float Rep
             swing.Stop();
             delay = RepeatDelay;
             target = null;
-            quiet = input.Activity == seen ? quiet + 1 : 0;
-            if (quiet >= QuietRounds)
+            if (idle.RoundEnded())
             {
                 finger.SetActive(false);
-                yield return Wait.Until(() => input.Activity != seen);
-                quiet = 0;
+                yield return idle.UntilTouched();
             }
         }
     }

@@ -118,4 +118,28 @@ public class DottedRowHelpTests
         Assert.Equal("0 0 0|0|0 0", Dots(host));
         AssertTimeline(Timeline(host, 0.6), (0.5, "1 0 0|0|0 0"));
     }
+
+    [Fact]
+    public void After_three_rounds_nobody_touched_the_picture_rests_hidden_until_a_touch()
+    {
+        using var host = Picture<GameModeMatchObjectHelpScript>(h => h.fStartDelay = 0.5f, rows: [2]);
+        // Rounds of 1.2 s of dots, 2 s held and 2 s hidden: the third is held until about 14.1 s.
+        host.RunFor(15);
+        Assert.Equal("0 0", Dots(host));
+        Assert.Empty(Timeline(host, 30));
+        host.TapAt(new Vector2(300, 300));
+        AssertTimeline(Timeline(host, 2.3), (2.0, "1 0"), (2.2, "1 1"));
+    }
+
+    [Fact]
+    public void A_touch_in_every_round_keeps_the_picture_cycling()
+    {
+        using var host = Picture<GameModeMatchObjectHelpScript>(h => h.fStartDelay = 0.5f, rows: [2]);
+        for (var round = 0; round < 6; round++)
+        {
+            host.RunFor(3);
+            host.TapAt(new Vector2(300, 300));
+        }
+        Assert.NotEmpty(Timeline(host, 5.5));
+    }
 }

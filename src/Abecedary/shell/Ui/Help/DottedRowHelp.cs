@@ -6,7 +6,8 @@ namespace Abecedary.Shell.Ui;
 
 /// <summary>
 /// A help picture of dots in rows: the dots of each row pop in one after another, row after row;
-/// the picture holds, vanishes, and the cycle starts again for as long as the picture is active.
+/// the picture holds, vanishes, and the cycle starts again for as long as the picture is active, resting
+/// while nobody touches the game (<see cref="IdleRounds"/>).
 /// The members differ in their numbers only.
 /// </summary>
 public abstract class DottedRowHelp : Behaviour
@@ -20,6 +21,7 @@ public abstract class DottedRowHelp : Behaviour
 
     // One showing cycle at a time: new rows start a new cycle and end the old one.
     private readonly Scope _cycle;
+    private IdleRounds? _idle;
 
     protected DottedRowHelp()
     {
@@ -46,6 +48,7 @@ public abstract class DottedRowHelp : Behaviour
     {
         ApplyCaseFilter();
         HideAllObjects();
+        _idle = new IdleRounds(World.Input);
         _cycle.Restart().Start(PlayRowAnimation(0, FirstStartDelay()));
     }
 
@@ -77,6 +80,14 @@ public abstract class DottedRowHelp : Behaviour
                 yield return Wait.Seconds(DotStep);
             }
             yield return Wait.Seconds(RowStep);
+        }
+        if (_idle?.RoundEnded() == true)
+        {
+            yield return Wait.Seconds(HoldTime);
+            HideAllObjects();
+            yield return _idle.UntilTouched();
+            _cycle.Start(PlayRowAnimation(0, HiddenTime));
+            yield break;
         }
         _cycle.Start(PlayRowAnimation(HoldTime, HiddenTime));
     }
