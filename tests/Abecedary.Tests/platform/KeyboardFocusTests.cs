@@ -64,4 +64,23 @@ public sealed class KeyboardFocusTests : IDisposable
         _host.PressKey(Key.Right);
         Assert.Null(Focused);
     }
+
+    [Theory]
+    [InlineData("m_ReadButton")]
+    [InlineData("m_CardScene")]
+    public void The_ring_goes_round_a_buttons_caption_and_never_across_it(string button)
+    {
+        _host.Load("ModeScene");
+        _host.RunFor(2);
+        TabTo(button);
+        _host.Step();
+        var ring = _host.Get("FocusRing").GetComponentsInChildren<LineRenderer>()[0].Points;
+        var (ringMin, ringMax) = (ring.Aggregate(System.Numerics.Vector2.Min), ring.Aggregate(System.Numerics.Vector2.Max));
+        var caption = _host.Get("lbl_" + button).GetComponent<Label>()!;
+        var at = caption.GameObject.WorldPosition;
+        var centre = new System.Numerics.Vector2(at.X, at.Y) + caption.LocalCenter;
+        var half = caption.Size / 2;
+        Assert.True(ringMin.X <= centre.X - half.X && ringMin.Y <= centre.Y - half.Y && ringMax.X >= centre.X + half.X && ringMax.Y >= centre.Y + half.Y,
+            $"the ring {ringMin}–{ringMax} crosses \"{caption.Text}\" at {centre - half}–{centre + half}");
+    }
 }

@@ -130,7 +130,7 @@ public sealed class KeyboardFocus(World world)
             _ring = MakeRing();
             _ringAt = default;
         }
-        var bounds = Focused.GetComponent<BoxCollider>()!.WorldBounds();
+        var bounds = Framed(Focused);
         if (!_ring!.ActiveSelf)
         {
             _ring.SetActive(true);
@@ -149,6 +149,26 @@ public sealed class KeyboardFocus(World world)
         {
             line.SetPoints(outline);
         }
+    }
+
+    /// <summary>The button's box and the boxes of its captions: the ring goes round a caption, never across it.</summary>
+    private static (Vector2 Min, Vector2 Max) Framed(GameObject go)
+    {
+        var (min, max) = go.GetComponent<BoxCollider>()!.WorldBounds();
+        foreach (var label in go.GetComponentsInChildren<Label>())
+        {
+            if (string.IsNullOrEmpty(label.Text) || label.Alpha <= 0)
+            {
+                continue;
+            }
+            var m = label.GameObject.WorldMatrix;
+            var half = label.Size / 2;
+            var a = Vector2.Transform(label.LocalCenter - half, m);
+            var b = Vector2.Transform(label.LocalCenter + half, m);
+            min = Vector2.Min(min, Vector2.Min(a, b));
+            max = Vector2.Max(max, Vector2.Max(a, b));
+        }
+        return (min, max);
     }
 
     private static List<Vector2> RoundedBox(Vector2 min, Vector2 max, float radius)
