@@ -145,6 +145,32 @@ public class WindowSmokeTests
         }
     }
 
+    [Fact]
+    public async Task A_window_closed_over_a_still_scene_leaves_nothing_behind()
+    {
+        // Without a compositing window manager an uncovered window shows whatever covered it until it
+        // draws again; a still scene draws again only because it was uncovered.
+        var folder = Directory.CreateTempSubdirectory("abecedary-expose-").FullName;
+        try
+        {
+            var grab = Path.Combine(folder, "root.xwd");
+            var script = $"\"{Game}\" --mute --scene BlackBoardScene --data-dir \"{Path.Combine(folder, "data")}\" --quit-after 9 & "
+                + $"sleep 4; xlogo -geometry 400x300+400+200 & logo=$!; sleep 1.5; kill $logo; sleep 1.5; xwd -root -silent -out \"{grab}\"; wait";
+            var (_, errors) = await UnderXvfb("sh", "-c", script);
+            Assert.True(File.Exists(grab), "no picture of the screen: " + errors);
+            var screen = XwdPicture.Read(File.ReadAllBytes(grab));
+            foreach (var (x, y) in new[] { (420, 220), (600, 350), (780, 480) })
+            {
+                var rgb = screen.Rgb(x, y);
+                Assert.True(rgb is not 0xFFFFFF and not 0, $"the closed window is still seen at ({x}, {y}): {rgb:X6}");
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     /// <summary>Runs a command on a display of its own (see <see cref="VirtualScreen"/>).</summary>
     private static async Task<(int ExitCode, string Errors)> UnderXvfb(params string[] command)
     {

@@ -47,7 +47,7 @@ public sealed class DesktopHost : Game
     private bool _back;
     private bool _wasBackButton;
     private bool _wasLeftHeld;
-    private MouseWatch? _mouseWatch;
+    private EventWatch? _events;
     private int _lastWheel;
     private bool _screenshotTaken;
     private double _lastActivity;
@@ -115,7 +115,7 @@ public sealed class DesktopHost : Game
     protected override void Initialize()
     {
         base.Initialize();
-        _mouseWatch = MouseWatch.Start();
+        _events = EventWatch.Start();
         Window.KeyDown += OnKeyDown;
         Window.TextInput += (_, e) => { if (!char.IsControl(e.Character)) { _typed.Append(e.Character); } };
         Window.ClientSizeChanged += (_, _) => OnResized();
@@ -219,6 +219,10 @@ public sealed class DesktopHost : Game
         {
             _presentDue = true;
         }
+        if (_events?.TakeExposed() == true)
+        {
+            _presentDue = true;
+        }
         var held = _paintDue && PaintPacing.Holds(now, _touchedAt, _paintedAt, _renderer!.PendingArea, (long)Renderer.CanvasWidth * Renderer.CanvasHeight);
         if ((!_paintDue || held) && !_presentDue && !screenshotDue)
         {
@@ -230,9 +234,9 @@ public sealed class DesktopHost : Game
     private InputFrame ReadInput()
     {
         var mouse = Mouse.GetState();
-        var point = _mouseWatch?.Position is { } seen ? new NVec2(seen.X, seen.Y) : new NVec2(mouse.X, mouse.Y);
+        var point = _events?.Position is { } seen ? new NVec2(seen.X, seen.Y) : new NVec2(mouse.X, mouse.Y);
         var held = mouse.LeftButton == ButtonState.Pressed;
-        if (_mouseWatch != null && _mouseWatch.TakeLeftPress(out var at) && !held && !_wasLeftHeld)
+        if (_events != null && _events.TakeLeftPress(out var at) && !held && !_wasLeftHeld)
         {
             // Pressed and released between two frames: hold it for this frame so the tap counts.
             held = true;
@@ -248,7 +252,7 @@ public sealed class DesktopHost : Game
             hovers = false;
         }
         var backButton = mouse.XButton1 == ButtonState.Pressed;
-        var back = _back || (_mouseWatch?.TakeBackPress() ?? (backButton && !_wasBackButton));
+        var back = _back || (_events?.TakeBackPress() ?? (backButton && !_wasBackButton));
         _wasBackButton = backButton;
         var wheel = (mouse.ScrollWheelValue - _lastWheel) / 120f;
         _lastWheel = mouse.ScrollWheelValue;

@@ -7,12 +7,16 @@ namespace Abecedary.Platform.Desktop;
 /// and release fall between two frames (a quick touchpad tap, or any tap while the game polls slowly
 /// on a still screen), and under X the polled position stays where a press began for as long as the
 /// button is held, so a drag would never move; this watch remembers both until the next frame reads them.
+/// It also hears that the window was uncovered: without a compositing window manager what covered it
+/// stays on screen until the game shows its picture again.
 /// </summary>
-internal sealed class MouseWatch
+internal sealed class EventWatch
 {
     private const uint MouseMotion = 0x400;
     private const uint MouseButtonDown = 0x401;
     private const uint MouseButtonUp = 0x402;
+    private const uint WindowEvent = 0x200;
+    private const byte WindowExposed = 3;
     private const byte LeftButton = 1;
     private const byte BackButton = 4;
 
@@ -27,14 +31,15 @@ internal sealed class MouseWatch
     private (int X, int Y) _leftPressedAt;
     private (int X, int Y)? _position;
     private bool _backPressed;
+    private bool _exposed;
 
-    private MouseWatch()
+    private EventWatch()
     {
         _filter = OnEvent;
     }
 
     /// <summary>The watch over the SDL that MonoGame loaded, or none when it cannot be reached.</summary>
-    public static MouseWatch? Start()
+    public static EventWatch? Start()
     {
         try
         {
@@ -42,7 +47,7 @@ internal sealed class MouseWatch
             {
                 return null;
             }
-            var watch = new MouseWatch();
+            var watch = new EventWatch();
             Marshal.GetDelegateForFunctionPointer<AddEventWatch>(add)(watch._filter, IntPtr.Zero);
             return watch;
         }
@@ -88,9 +93,29 @@ internal sealed class MouseWatch
         }
     }
 
+    /// <summary>Whether the window was uncovered since the last call.</summary>
+    public bool TakeExposed()
+    {
+        lock (this)
+        {
+            var exposed = _exposed;
+            _exposed = false;
+            return exposed;
+        }
+    }
+
     private int OnEvent(IntPtr userData, IntPtr sdlEvent)
     {
         var type = (uint)Marshal.ReadInt32(sdlEvent, 0);
+        // A window event keeps what happened in byte 12.
+        if (type == WindowEvent && Marshal.ReadByte(sdlEvent, 12) == WindowExposed)
+        {
+            lock (this)
+            {
+                _exposed = true;
+            }
+            return 1;
+        }
         if (type is not (MouseMotion or MouseButtonDown or MouseButtonUp))
         {
             return 1;
