@@ -125,23 +125,10 @@ public class WindowSmokeTests
     {
         // Without a window manager the GL drawable takes the window's size only after a first swap;
         // a scene that never moves must not stay drawn into the corner it had before.
-        var folder = Directory.CreateTempSubdirectory("abecedary-still-").FullName;
-        try
+        var screen = await StillBoardSeen(quitAfter: 6, meanwhile: "sleep 4");
+        foreach (var (x, y) in new[] { (1000, 100), (1200, 650), (640, 600) })
         {
-            var grab = Path.Combine(folder, "root.xwd");
-            var script = $"\"{Game}\" --mute --scene BlackBoardScene --data-dir \"{Path.Combine(folder, "data")}\" --quit-after 6 & "
-                + $"sleep 4; xwd -root -silent -out \"{grab}\"; wait";
-            var (_, errors) = await UnderXvfb("sh", "-c", script);
-            Assert.True(File.Exists(grab), "no picture of the screen: " + errors);
-            var screen = XwdPicture.Read(File.ReadAllBytes(grab));
-            foreach (var (x, y) in new[] { (1000, 100), (1200, 650), (640, 600) })
-            {
-                Assert.NotEqual(0, screen.Rgb(x, y));
-            }
-        }
-        finally
-        {
-            Directory.Delete(folder, true);
+            Assert.NotEqual(0, screen.Rgb(x, y));
         }
     }
 
@@ -150,20 +137,26 @@ public class WindowSmokeTests
     {
         // Without a compositing window manager an uncovered window shows whatever covered it until it
         // draws again; a still scene draws again only because it was uncovered.
-        var folder = Directory.CreateTempSubdirectory("abecedary-expose-").FullName;
+        var screen = await StillBoardSeen(quitAfter: 9, meanwhile: "sleep 4; xlogo -geometry 400x300+400+200 & logo=$!; sleep 1.5; kill $logo; sleep 1.5");
+        foreach (var (x, y) in new[] { (420, 220), (600, 350), (780, 480) })
+        {
+            var rgb = screen.Rgb(x, y);
+            Assert.True(rgb is not 0xFFFFFF and not 0, $"the closed window is still seen at ({x}, {y}): {rgb:X6}");
+        }
+    }
+
+    /// <summary>The whole screen (xwd, not the game's canvas) after the blackboard ran <paramref name="meanwhile"/>.</summary>
+    private static async Task<XwdPicture> StillBoardSeen(int quitAfter, string meanwhile)
+    {
+        var folder = Directory.CreateTempSubdirectory("abecedary-screen-").FullName;
         try
         {
             var grab = Path.Combine(folder, "root.xwd");
-            var script = $"\"{Game}\" --mute --scene BlackBoardScene --data-dir \"{Path.Combine(folder, "data")}\" --quit-after 9 & "
-                + $"sleep 4; xlogo -geometry 400x300+400+200 & logo=$!; sleep 1.5; kill $logo; sleep 1.5; xwd -root -silent -out \"{grab}\"; wait";
+            var script = $"\"{Game}\" --mute --scene BlackBoardScene --data-dir \"{Path.Combine(folder, "data")}\" --quit-after {quitAfter} & "
+                + $"{meanwhile}; xwd -root -silent -out \"{grab}\"; wait";
             var (_, errors) = await UnderXvfb("sh", "-c", script);
             Assert.True(File.Exists(grab), "no picture of the screen: " + errors);
-            var screen = XwdPicture.Read(File.ReadAllBytes(grab));
-            foreach (var (x, y) in new[] { (420, 220), (600, 350), (780, 480) })
-            {
-                var rgb = screen.Rgb(x, y);
-                Assert.True(rgb is not 0xFFFFFF and not 0, $"the closed window is still seen at ({x}, {y}): {rgb:X6}");
-            }
+            return XwdPicture.Read(File.ReadAllBytes(grab));
         }
         finally
         {
