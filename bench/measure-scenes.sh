@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Per scene, the published (ReadyToRun) game in a real window under Xvfb: time to the first frame,
+# Per scene, the published (native, ahead-of-time) game in a real window under Xvfb: time to the first frame,
 # CPU-seconds over 10 s once it has settled, frames drawn per second over the run, and peak resident
 # memory; an empty MonoGame window of the same size is the floor, measured in the same run.
 # Usage: bench/measure-scenes.sh [--game DIR] [SCENE ...]   (default: every scene of the game, muted)
@@ -13,9 +13,9 @@ if [ "${1:-}" = "--game" ]; then
   game=$(realpath "$2")
   shift 2
 else
-  dotnet publish src/Abecedary -c Release -r linux-x64 --self-contained false -o "$game" -v q -nologo >/dev/null
+  dotnet publish src/Abecedary -c Release -r linux-x64 -o "$game" -v q -nologo >/dev/null
 fi
-dotnet publish bench/EmptyWindow -c Release -r linux-x64 --self-contained false -o "$out/empty" -v q -nologo >/dev/null
+dotnet publish bench/EmptyWindow -c Release -r linux-x64 -o "$out/empty" -v q -nologo >/dev/null
 if [ $# -gt 0 ]; then
   scenes=("$@")
 else

@@ -8,7 +8,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 strokes=${1:-600}
 out=$(mktemp -d)
-dotnet publish src/Abecedary -c Release -r linux-x64 --self-contained false -o "$out" >/dev/null
+dotnet publish src/Abecedary -c Release -r linux-x64 -o "$out" >/dev/null
 data=$(mktemp -d)
 # Xvfb picks a free display and names it, so a run never draws on a display that is in use.
 Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp 3>"$data/display" >/dev/null 2>&1 &

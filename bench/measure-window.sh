@@ -1,12 +1,12 @@
 #!/usr/bin/env bash
 # Whole-process figures of the real window under Xvfb: time to the first frame, CPU-seconds of a
-# still screen over 10 s, and peak memory, of the published (ReadyToRun) game.
+# still screen over 10 s, and peak memory, of the published (native, ahead-of-time) game.
 # Usage: bench/measure-window.sh [SCENE]
 set -euo pipefail
 cd "$(dirname "$0")/.."
 scene=${1:-SplashScene}
 out=$(mktemp -d)
-dotnet publish src/Abecedary -c Release -r linux-x64 --self-contained false -o "$out" >/dev/null
+dotnet publish src/Abecedary -c Release -r linux-x64 -o "$out" >/dev/null
 data=$(mktemp -d)
 log=$(mktemp)
 pidfile=$(mktemp)

@@ -39,7 +39,7 @@ KEYS = [c for c in "abcdefghijklmnopqrstuvwxyz"] + ["space", "BackSpace", "Left"
 
 def publish(root, out):
     subprocess.run(["dotnet", "publish", os.path.join(root, "src", "Abecedary"), "-c", "Release", "-r", "linux-x64",
-                    "--self-contained", "false", "-o", out], check=True, stdout=subprocess.DEVNULL)
+                    "-o", out], check=True, stdout=subprocess.DEVNULL)
     return os.path.join(out, "abecedary")
 
 

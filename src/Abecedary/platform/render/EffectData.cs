@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Abecedary.Platform;
 
@@ -20,7 +21,6 @@ public sealed record EffectData
     public string[] Colors { get; init; } = ["#FFFFFFFF"];
     public bool FadeOut { get; init; } = true;
 
-    private static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = true };
     private static readonly Dictionary<string, EffectData?> Cache = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>The effect at a resource path, or none when it is missing or unreadable (one log line).</summary>
@@ -35,7 +35,7 @@ public sealed record EffectData
         {
             try
             {
-                data = JsonSerializer.Deserialize<EffectData>(text, Options);
+                data = JsonSerializer.Deserialize(text, EffectJson.Default.EffectData);
             }
             catch (JsonException e)
             {
@@ -50,3 +50,8 @@ public sealed record EffectData
         return data;
     }
 }
+
+// Read through generated code: the published build is compiled ahead of time, without reflection.
+[JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true)]
+[JsonSerializable(typeof(EffectData))]
+internal sealed partial class EffectJson : JsonSerializerContext;
