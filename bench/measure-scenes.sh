@@ -2,8 +2,10 @@
 # Per scene, the published (native, ahead-of-time) game in a real window under Xvfb: time to the first frame,
 # CPU-seconds over 10 s once it has settled, frames drawn per second over the run, and peak resident
 # memory; an empty MonoGame window of the same size is the floor, measured in the same run.
-# Usage: bench/measure-scenes.sh [--game DIR] [SCENE ...]   (default: every scene of the game, muted)
-#   --game DIR   measure a build published before (e.g. of an older commit) instead of this tree's
+# Usage: bench/measure-scenes.sh [--game DIR] [--repaint-whole] [SCENE ...]   (default: every scene, muted)
+#   --game DIR        measure a build published before (e.g. of an older commit) instead of this tree's
+#   --repaint-whole   the game paints its whole canvas every frame at 60 fps, and the empty window
+#                     clears and shows itself every frame: CPU ms per frame is then what a full redraw costs
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out=$(mktemp -d)
@@ -12,7 +14,13 @@ game="$out/game"
 if [ "${1:-}" = "--game" ]; then
   game=$(realpath "$2")
   shift 2
-else
+fi
+whole=()
+if [ "${1:-}" = "--repaint-whole" ]; then
+  whole=(--repaint-whole)
+  shift
+fi
+if [ "$game" = "$out/game" ]; then
   dotnet publish src/Abecedary -c Release -r linux-x64 -o "$game" -v q -nologo >/dev/null
 fi
 dotnet publish bench/EmptyWindow -c Release -r linux-x64 -o "$out/empty" -v q -nologo >/dev/null
@@ -41,14 +49,14 @@ measure() {
   first=$(grep -o 'first frame drawn [0-9]*' "$log" | awk '{print $4}' || true)
   fps=$(grep -o '([0-9.]* per second)' "$log" | tr -d '(' | awk '{print $1}' || true)
   awk -v n="$name" -v f="${first:--}" -v b="$before" -v a="$after" -v t="$ticks" -v p="$peak" -v r="${fps:--}" \
-    'BEGIN { printf "| %s | %s | %.2f | %s | %.0f |\n", n, f, (a - b) / t, r, p / 1024 }'
+    'BEGIN { c = (a - b) / t; printf "| %s | %s | %.2f | %s | %s | %.0f |\n", n, f, c, r, (r + 0 > 0 ? sprintf("%.1f", c * 100 / r) : "-"), p / 1024 }'
 }
 
-echo "| scene | first frame, ms | CPU s per 10 s (after 4 s) | frames per second (whole run) | peak resident MB |"
-echo "|---|---|---|---|---|"
-measure "empty MonoGame window" "$out/empty/empty-window" 14.5
+echo "| scene | first frame, ms | CPU s per 10 s (after 4 s) | frames per second (whole run) | CPU ms per frame | peak resident MB |"
+echo "|---|---|---|---|---|---|"
+measure "empty MonoGame window" "$out/empty/empty-window" 14.5 "${whole[@]}"
 for scene in "${scenes[@]}"; do
   data=$(mktemp -d)
-  measure "$scene" "$game/abecedary" --scene "$scene" --mute --no-adverts --data-dir "$data" --quit-after 14.5
+  measure "$scene" "$game/abecedary" --scene "$scene" --mute --no-adverts --data-dir "$data" --quit-after 14.5 "${whole[@]}"
   rm -rf "$data"
 done

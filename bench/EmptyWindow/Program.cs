@@ -2,20 +2,23 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
 // The floor the game is measured against: a MonoGame window of the same size that clears itself
-// and draws nothing, redrawn only when asked (as the game does on a still screen).
+// and draws nothing, redrawn only when asked (as the game does on a still screen), or with
+// --repaint-whole cleared and shown 60 times a second (what presenting alone costs).
 var seconds = args.Length > 0 ? double.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 14;
-using var game = new EmptyWindow(seconds);
+using var game = new EmptyWindow(seconds, args.Contains("--repaint-whole"));
 game.Run();
 
 internal sealed class EmptyWindow : Game
 {
     private readonly double _seconds;
+    private readonly bool _everyFrame;
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
-    private bool _drawn;
+    private long _frames;
 
-    public EmptyWindow(double seconds)
+    public EmptyWindow(double seconds, bool everyFrame)
     {
         _seconds = seconds;
+        _everyFrame = everyFrame;
         _ = new GraphicsDeviceManager(this) { PreferredBackBufferWidth = 1280, PreferredBackBufferHeight = 720, SynchronizeWithVerticalRetrace = false };
         IsFixedTimeStep = false;
         Window.Title = "Empty";
@@ -23,12 +26,13 @@ internal sealed class EmptyWindow : Game
 
     protected override void Update(GameTime gameTime)
     {
-        Thread.Sleep(50);
+        Thread.Sleep(_everyFrame ? 16 : 50);
         if (_clock.Elapsed.TotalSeconds >= _seconds)
         {
+            Console.Error.WriteLine($"drew {_frames} frames in {_clock.Elapsed.TotalSeconds:0.0} s ({_frames / _clock.Elapsed.TotalSeconds:0.0} per second)");
             Exit();
         }
-        if (_drawn)
+        if (_frames > 0 && !_everyFrame)
         {
             SuppressDraw();
         }
@@ -38,7 +42,7 @@ internal sealed class EmptyWindow : Game
     protected override void Draw(GameTime gameTime)
     {
         GraphicsDevice.Clear(Color.CornflowerBlue);
-        _drawn = true;
+        _frames++;
         base.Draw(gameTime);
     }
 }

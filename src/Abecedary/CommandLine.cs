@@ -17,6 +17,7 @@ public static class CommandLine
           --screenshot FILE       save the canvas as PNG ...
           --after SECONDS         ... this long after start (default 1)
           --quit-after SECONDS    close the game after this long
+          --repaint-whole         paint the whole canvas every frame (to measure what that costs)
           --headless              run without a window ...
           --frames N              ... for N frames (default 60)
           --version               print the version
@@ -60,6 +61,7 @@ public static class CommandLine
                     case "--after": o = o with { ScreenshotAfter = Seconds(arg, Value()) }; break;
                     case "--quit-after": o = o with { QuitAfter = Seconds(arg, Value()) }; break;
                     case "--headless": o = o with { Headless = true }; break;
+                    case "--repaint-whole": o = o with { RepaintWhole = true }; break;
                     case "--frames":
                         var v = Value();
                         if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)

@@ -18,7 +18,7 @@ public class DamageTests
         return PixelBox.Around(min.X + W / 2f, H / 2f - max.Y, max.X + W / 2f, H / 2f - min.Y);
     }
 
-    private sealed class Board : IDisposable
+    internal sealed class Board : IDisposable
     {
         public readonly HeadlessHost Host;
         public readonly Damage Damage = new(W, H);
@@ -48,7 +48,7 @@ public class DamageTests
         public void Dispose() => Host.Dispose();
     }
 
-    private static GameObject Square(GameObject parent, string name, float x, float y, float size = 20)
+    internal static GameObject Square(GameObject parent, string name, float x, float y, float size = 20)
     {
         var go = parent.AddChild(name);
         go.LocalPosition = new Vector3(x, y, 0);

@@ -210,7 +210,13 @@ public sealed class DesktopHost : Game
             return;
         }
         var screenshotDue = _options.Screenshot != null && !_screenshotTaken && _sinceStart.Elapsed.TotalSeconds >= _options.ScreenshotAfter;
-        if (world.ChangeCount != _comparedChange)
+        if (_options.RepaintWhole)
+        {
+            _paintDue |= _renderer!.Prepare(world, whole: true);
+            _lastActivity = now;
+            _touchedAt = now;
+        }
+        else if (world.ChangeCount != _comparedChange)
         {
             _paintDue |= _renderer!.Prepare(world);
             _comparedChange = world.ChangeCount;

@@ -35,6 +35,9 @@ internal sealed class Painter : IDisposable
         AlphaDestinationBlend = Blend.SourceAlpha,
     };
 
+    /// <summary>Copies the backdrop into the canvas without shading each pixel, where GL allows it.</summary>
+    public FramebufferCopy? Copier { get; set; }
+
     /// <summary>The round picture each magnifier shows, painted before the frame.</summary>
     public Func<Magnifier, Texture2D?> LensOf { get; set; } = _ => null;
 
@@ -48,21 +51,39 @@ internal sealed class Painter : IDisposable
     }
 
     /// <summary>
-    /// Paints the damaged boxes of the canvas again: each is filled with the background, then the items
+    /// Paints the damaged boxes of the canvas again: each is filled with the background, or with the
+    /// backdrop picture that holds the list's first <paramref name="held"/> items, then the other items
     /// that reach into it are painted in their order, clipped to it; the rest of the canvas is kept.
     /// </summary>
-    public void Paint(IReadOnlyList<DrawItem> items, Damage damage, Rgba background)
+    public void Paint(IReadOnlyList<DrawItem> items, Damage damage, Rgba background, Texture2D? backdrop, int held)
     {
         foreach (var box in damage.Boxes)
         {
             _area = new XRect(box.Left, box.Top, box.Right - box.Left, box.Bottom - box.Top);
             _device.ScissorRectangle = _area.Value;
-            _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, null, _scissor);
-            _batch.Draw(_disc, _area.Value, DiscMiddle, new XColor(background.R, background.G, background.B));
-            _batch.End();
-            PaintItems(items, items.Count, damage, box);
+            if (backdrop is not RenderTarget2D target || Copier?.Copy(target, box) != true)
+            {
+                _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, null, _scissor);
+                if (backdrop != null)
+                {
+                    _batch.Draw(backdrop, _area.Value, _area.Value, XColor.White);
+                }
+                else
+                {
+                    _batch.Draw(_disc, _area.Value, DiscMiddle, new XColor(background.R, background.G, background.B));
+                }
+                _batch.End();
+            }
+            PaintItems(items, backdrop != null ? held : 0, items.Count, damage, box);
         }
         _area = null;
+    }
+
+    /// <summary>Paints the background and the list's first <paramref name="count"/> items over the whole target.</summary>
+    public void PaintBackdrop(IReadOnlyList<DrawItem> items, int count, Rgba background)
+    {
+        _device.Clear(new XColor(background.R, background.G, background.B));
+        PaintItems(items, 0, count, null, default);
     }
 
     /// <summary>
@@ -73,17 +94,17 @@ internal sealed class Painter : IDisposable
     {
         _view = view;
         _cull = cull;
-        PaintItems(items, count, null, default);
+        PaintItems(items, 0, count, null, default);
         _view = Matrix.Identity;
         _cull = null;
     }
 
-    /// <summary>Paints items in their order (with damage, only those reaching into the box), a new batch where the clip changes.</summary>
-    private void PaintItems(IReadOnlyList<DrawItem> items, int count, Damage? damage, PixelBox box)
+    /// <summary>Paints items <paramref name="from"/> up to <paramref name="count"/> in their order (with damage, only those reaching into the box), a new batch where the clip changes.</summary>
+    private void PaintItems(IReadOnlyList<DrawItem> items, int from, int count, Damage? damage, PixelBox box)
     {
         (NVec2, NVec2)? clip = null;
         Begin(null);
-        for (var i = 0; i < count; i++)
+        for (var i = from; i < count; i++)
         {
             var item = items[i];
             if (damage != null && !damage.BoundsOf(item.Drawable).Overlaps(box))

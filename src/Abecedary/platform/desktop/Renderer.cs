@@ -20,6 +20,8 @@ internal sealed class Renderer : IScreenPicture, IDisposable
     private readonly Painter _painter;
     private readonly Lenses _lenses;
     private readonly Damage _damage = new(CanvasWidth, CanvasHeight);
+    private readonly Backdrop _backdrop = new();
+    private RenderTarget2D? _backdropPicture;
     private List<DrawItem> _items = [];
     private string? _sceneDrawn;
     private Rgba _background;
@@ -31,6 +33,7 @@ internal sealed class Renderer : IScreenPicture, IDisposable
         _textures = new TextureCache(device, pictures);
         _painter = new Painter(device, fonts, _textures);
         _lenses = new Lenses(device, _painter);
+        _painter.Copier = FramebufferCopy.Open();
         Canvas = new RenderTarget2D(device, CanvasWidth, CanvasHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
     }
 
@@ -38,13 +41,17 @@ internal sealed class Renderer : IScreenPicture, IDisposable
 
     /// <summary>
     /// Lists what the world shows and compares it with what the canvas holds; true when some of the
-    /// canvas must be painted again by <see cref="DrawWorld"/>.
+    /// canvas must be painted again by <see cref="DrawWorld"/> (all of it when <paramref name="whole"/>).
     /// </summary>
-    public bool Prepare(World world)
+    public bool Prepare(World world, bool whole = false)
     {
-        if (_sceneDrawn != world.CurrentScene || world.Background != _background)
+        if (whole || _sceneDrawn != world.CurrentScene || world.Background != _background)
         {
             _damage.Invalidate();
+        }
+        if (world.Background != _background)
+        {
+            _backdrop.Drop();
         }
         _items = DrawList.Build(world);
         return _damage.Compare(_items, _painter.BoundsOf);
@@ -60,8 +67,10 @@ internal sealed class Renderer : IScreenPicture, IDisposable
         var items = _items;
         _painter.BakeStrokes(items);
         _lenses.Paint(items, world.Background);
+        var held = HeldByBackdrop(items, world.Background);
         _device.SetRenderTarget(Canvas);
-        _painter.Paint(items, _damage, world.Background);
+        _painter.Copier?.Remember(Canvas);
+        _painter.Paint(items, _damage, world.Background, held > 0 ? _backdropPicture : null, held);
         _device.SetRenderTarget(null);
         var whole = _damage.IsWholeCanvas;
         _damage.Painted();
@@ -72,6 +81,31 @@ internal sealed class Renderer : IScreenPicture, IDisposable
             _sceneDrawn = world.CurrentScene;
             _textures.FreeUnused();
         }
+    }
+
+    /// <summary>
+    /// How many of the list's first items the backdrop picture holds for this frame. Before a large
+    /// repaint the settled bottom of the list is painted into it once, so that this repaint and the
+    /// next ones copy it instead of painting every item beneath what moves.
+    /// </summary>
+    private int HeldByBackdrop(List<DrawItem> items, Rgba background)
+    {
+        var held = _backdrop.Covers(items, _damage);
+        if (_damage.Area * 4 < (long)CanvasWidth * CanvasHeight)
+        {
+            return held;
+        }
+        var settled = Backdrop.Settled(items, _damage);
+        if (settled <= held)
+        {
+            return held;
+        }
+        _backdropPicture ??= new RenderTarget2D(_device, CanvasWidth, CanvasHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        _device.SetRenderTarget(_backdropPicture);
+        _painter.Copier?.Remember(_backdropPicture);
+        _painter.PaintBackdrop(items, settled, background);
+        _backdrop.Baked(items, settled, _damage);
+        return settled;
     }
 
     /// <summary>
@@ -88,7 +122,10 @@ internal sealed class Renderer : IScreenPicture, IDisposable
         {
             _device.Clear(ToColor(world.Background));
         }
-        _painter.Blit(Canvas, new XRect((windowWidth - w) / 2, (windowHeight - h) / 2, w, h));
+        if (_painter.Copier?.ToWindow(Canvas, windowWidth, windowHeight) != true)
+        {
+            _painter.Blit(Canvas, new XRect((windowWidth - w) / 2, (windowHeight - h) / 2, w, h));
+        }
     }
 
     public void SavePng(string file)
@@ -131,6 +168,7 @@ internal sealed class Renderer : IScreenPicture, IDisposable
         _painter.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
+        _backdropPicture?.Dispose();
         Canvas.Dispose();
     }
 }

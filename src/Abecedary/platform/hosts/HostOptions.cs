@@ -17,6 +17,9 @@ public sealed record HostOptions
     public double ScreenshotAfter { get; init; } = 1;
     public double? QuitAfter { get; init; }
     public bool Headless { get; init; }
+
+    /// <summary>Every frame paints the whole canvas at the full frame rate, as if all of it had changed: a benchmark's worst case.</summary>
+    public bool RepaintWhole { get; init; }
     public int Frames { get; init; } = 60;
 
     /// <summary>"$XDG_DATA_HOME/abecedary", else "~/.local/share/abecedary", unless a folder was given.</summary>

@@ -46,6 +46,7 @@ internal sealed class Damage
     private Dictionary<Behaviour, Seen> _last = new(ReferenceEqualityComparer.Instance);
     private Dictionary<Behaviour, Seen> _now = new(ReferenceEqualityComparer.Instance);
     private bool _all = true;
+    private long _compares;
 
     public Damage(int canvasWidth, int canvasHeight)
     {
@@ -68,6 +69,12 @@ internal sealed class Damage
 
     public void Painted() => _boxes.Clear();
 
+    /// <summary>How many times <see cref="Compare"/> has run.</summary>
+    public long Compares => _compares;
+
+    /// <summary>The compare at which the drawable last changed or appeared; never, when the last compare did not see it.</summary>
+    public long ChangedAt(Behaviour drawable) => _last.TryGetValue(drawable, out var seen) ? seen.Since : long.MaxValue;
+
     /// <summary>
     /// Compares the frame's draw list with the last one and adds where they differ; true when there is
     /// anything to paint. <paramref name="measure"/> gives a drawable's box and is asked only for those that changed.
@@ -75,6 +82,7 @@ internal sealed class Damage
     public bool Compare(IReadOnlyList<DrawItem> items, Func<Behaviour, PixelBox> measure)
     {
         _now.Clear();
+        _compares++;
         var changed = false;
         var lenses = false;
         for (var i = 0; i < items.Count; i++)
@@ -88,7 +96,7 @@ internal sealed class Damage
                 continue;
             }
             var bounds = Clipped(measure(item.Drawable), item.Clip);
-            _now[item.Drawable] = new Seen(look, bounds);
+            _now[item.Drawable] = new Seen(look, bounds, _compares);
             changed = true;
             if (was.Look.Touched != 0)
             {
@@ -213,5 +221,5 @@ internal sealed class Damage
 
     private readonly record struct Look(long Touched, float Alpha, (Vector2 Min, Vector2 Max)? Clip);
 
-    private readonly record struct Seen(Look Look, PixelBox Bounds);
+    private readonly record struct Seen(Look Look, PixelBox Bounds, long Since);
 }

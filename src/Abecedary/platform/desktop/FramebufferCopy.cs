@@ -1,0 +1,120 @@
+using System.Runtime.InteropServices;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Abecedary.Platform.Desktop;
+
+/// <summary>
+/// Copies render targets with glBlitFramebuffer: a rectangle into the same place of another target,
+/// or a whole target into a window of its size. Mesa's software GL does an unscaled copy between
+/// targets of one format as a plain memory copy, where a textured quad runs its fragment shader over
+/// every pixel. MonoGame keeps its own idea of
+/// the bound framebuffer and scissor test, so both are put back as they were.
+/// </summary>
+internal sealed unsafe class FramebufferCopy
+{
+    private const int FramebufferBinding = 0x8CA6;
+    private const int ReadFramebuffer = 0x8CA8;
+    private const int DrawFramebuffer = 0x8CA9;
+    private const int ScissorTest = 0x0C11;
+    private const int ColorBufferBit = 0x4000;
+    private const int Nearest = 0x2600;
+
+    private readonly delegate* unmanaged<int, int*, void> _getIntegerv;
+    private readonly delegate* unmanaged<int, uint, void> _bindFramebuffer;
+    private readonly delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> _blitFramebuffer;
+    private readonly delegate* unmanaged<int, byte> _isEnabled;
+    private readonly delegate* unmanaged<int, void> _enable;
+    private readonly delegate* unmanaged<int, void> _disable;
+    private readonly Dictionary<RenderTarget2D, uint> _framebuffers = new(ReferenceEqualityComparer.Instance);
+
+    private FramebufferCopy(nint getProc)
+    {
+        var get = (delegate* unmanaged<byte*, nint>)getProc;
+        nint Find(string name)
+        {
+            var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
+            fixed (byte* p = bytes)
+            {
+                return get(p);
+            }
+        }
+        _getIntegerv = (delegate* unmanaged<int, int*, void>)Find("glGetIntegerv");
+        _bindFramebuffer = (delegate* unmanaged<int, uint, void>)Find("glBindFramebuffer");
+        _blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)Find("glBlitFramebuffer");
+        _isEnabled = (delegate* unmanaged<int, byte>)Find("glIsEnabled");
+        _enable = (delegate* unmanaged<int, void>)Find("glEnable");
+        _disable = (delegate* unmanaged<int, void>)Find("glDisable");
+    }
+
+    /// <summary>The copier for the current GLX context, or null where GL is not reached through GLX.</summary>
+    public static FramebufferCopy? Open()
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libGL.so.1", out var gl)
+            || !NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out var getProc))
+        {
+            return null;
+        }
+        var copy = new FramebufferCopy(getProc);
+        return copy._getIntegerv == null || copy._bindFramebuffer == null || copy._blitFramebuffer == null
+            || copy._isEnabled == null || copy._enable == null || copy._disable == null ? null : copy;
+    }
+
+    /// <summary>Notes the framebuffer of a target while it is the one bound (just after SetRenderTarget).</summary>
+    public void Remember(RenderTarget2D target)
+    {
+        int bound;
+        _getIntegerv(FramebufferBinding, &bound);
+        _framebuffers[target] = (uint)bound;
+    }
+
+    /// <summary>
+    /// Copies a target of the window's own size into the window, rows turned over (the window keeps its
+    /// bottom row first); false when its framebuffer is not known or the sizes differ.
+    /// </summary>
+    public bool ToWindow(RenderTarget2D from, int windowWidth, int windowHeight)
+    {
+        if (from.Width != windowWidth || from.Height != windowHeight || !_framebuffers.TryGetValue(from, out var source))
+        {
+            return false;
+        }
+        var scissor = _isEnabled(ScissorTest) != 0;
+        if (scissor)
+        {
+            _disable(ScissorTest);
+        }
+        _bindFramebuffer(ReadFramebuffer, source);
+        _blitFramebuffer(0, 0, from.Width, from.Height, 0, from.Height, from.Width, 0, ColorBufferBit, Nearest);
+        _bindFramebuffer(ReadFramebuffer, 0);
+        if (scissor)
+        {
+            _enable(ScissorTest);
+        }
+        return true;
+    }
+
+    /// <summary>Copies the box of <paramref name="from"/> into the bound target; false when its framebuffer is not known.</summary>
+    public bool Copy(RenderTarget2D from, PixelBox box)
+    {
+        if (!_framebuffers.TryGetValue(from, out var source))
+        {
+            return false;
+        }
+        int bound;
+        _getIntegerv(FramebufferBinding, &bound);
+        var scissor = _isEnabled(ScissorTest) != 0;
+        if (scissor)
+        {
+            _disable(ScissorTest);
+        }
+        _bindFramebuffer(ReadFramebuffer, source);
+        // MonoGame's targets hold the picture top row first, so a canvas box is the same rows in both.
+        _blitFramebuffer(box.Left, box.Top, box.Right, box.Bottom, box.Left, box.Top, box.Right, box.Bottom, ColorBufferBit, Nearest);
+        _bindFramebuffer(ReadFramebuffer, (uint)bound);
+        _bindFramebuffer(DrawFramebuffer, (uint)bound);
+        if (scissor)
+        {
+            _enable(ScissorTest);
+        }
+        return true;
+    }
+}
