@@ -5,28 +5,29 @@ using static Abecedary.Tests.Platform.DamageTests;
 namespace Abecedary.Tests.Platform;
 
 /// <summary>
-/// Which bottom items of the draw list the backdrop picture may hold, and when it no longer shows
-/// them as they are: a stale backdrop would show a child an old picture.
+/// Which items the backdrop picture may hold, and when it no longer shows them as they are: a stale
+/// backdrop, or one holding an item that something unheld should cover from beneath, shows a child a
+/// wrong picture.
 /// </summary>
 public class BackdropTests
 {
-    /// <summary>Three squares bottom to top, and a fourth that moves every frame.</summary>
+    /// <summary>Bottom to top: "a", "moving" (moves every frame), "over" lying on "moving", "apart" away from it.</summary>
     private static Board Scene() => new(root =>
     {
         Square(root, "a", -300, 0);
-        Square(root, "b", -100, 0);
-        Square(root, "c", 100, 0);
-        Square(root, "moving", 300, 0);
+        Square(root, "moving", 0, 0);
+        Square(root, "over", 5, 5);
+        Square(root, "apart", 300, 0);
         return root;
     });
 
-    /// <summary>Compares as many frames, moving "moving" each time.</summary>
+    /// <summary>Compares as many frames, "moving" shaking on the spot.</summary>
     private static void Frames(Board board, int count)
     {
         var moving = board.Find("moving");
         for (var i = 0; i < count; i++)
         {
-            moving.LocalPosition += new Vector3(1, 0, 0);
+            moving.LocalPosition += new Vector3(moving.LocalPosition.X > 0 ? -0.5f : 0.5f, 0, 0);
             board.Compare();
             board.Damage.Painted();
         }
@@ -34,62 +35,82 @@ public class BackdropTests
 
     private static List<DrawItem> Items(Board board) => DrawList.Build(board.Host.World);
 
-    [Fact]
-    public void Only_the_bottom_items_that_stood_still_long_enough_settle_and_a_change_starts_their_wait_again()
+    /// <summary>The names of the items marked, in draw order.</summary>
+    private static string Marked(Board board, IReadOnlyList<bool> mask) =>
+        string.Join(" ", Items(board).Where((_, i) => mask[i]).Select(item => item.Drawable.GameObject.Name));
+
+    private static Backdrop Baked(Board board)
     {
-        using var board = Scene();
-        Frames(board, Backdrop.SettleCompares - 2);
-        Assert.Equal(0, Backdrop.Settled(Items(board), board.Damage));
-
-        Frames(board, 2);
-        Assert.Equal(3, Backdrop.Settled(Items(board), board.Damage));
-
-        board.Find("b").LocalPosition += new Vector3(0, 5, 0);
-        Frames(board, 1);
-        Assert.Equal(1, Backdrop.Settled(Items(board), board.Damage));
+        var backdrop = new Backdrop();
         Frames(board, Backdrop.SettleCompares);
-        Assert.Equal(3, Backdrop.Settled(Items(board), board.Damage));
+        backdrop.Settle(Items(board), board.Damage);
+        backdrop.Baked(Items(board), board.Damage);
+        return backdrop;
     }
 
     [Fact]
-    public void A_lens_ends_the_settled_run_as_it_shows_whatever_changes_beneath_it()
+    public void Items_settle_after_standing_still_unless_something_unsettled_lies_beneath_them()
+    {
+        using var board = Scene();
+        var backdrop = new Backdrop();
+        Frames(board, Backdrop.SettleCompares - 1);
+        Assert.Equal(0, backdrop.Settle(Items(board), board.Damage));
+
+        Frames(board, 1);
+        backdrop.Settle(Items(board), board.Damage);
+        Assert.Equal("a apart", Marked(board, backdrop.Settled));
+
+        board.Find("apart").LocalPosition += new Vector3(0, 5, 0);
+        Frames(board, Backdrop.SettleCompares - 1);
+        backdrop.Settle(Items(board), board.Damage);
+        Assert.Equal("a", Marked(board, backdrop.Settled));
+    }
+
+    [Fact]
+    public void What_lies_over_a_lens_waits_with_it_and_what_lies_apart_settles()
     {
         using var board = new Board(root =>
         {
             Square(root, "a", -300, 0);
             root.AddChild("lens").AddComponent<Magnifier>(m => m.Size = new Vector2(50, 50));
-            Square(root, "c", 100, 0);
-            Square(root, "moving", 300, 0);
+            Square(root, "on the lens", 0, 0);
+            Square(root, "apart", 300, 0);
             return root;
         });
-        Frames(board, Backdrop.SettleCompares);
-        Assert.Equal(1, Backdrop.Settled(Items(board), board.Damage));
+        var backdrop = new Backdrop();
+        for (var i = 0; i < Backdrop.SettleCompares; i++)
+        {
+            board.Find("a").LocalScale = Vector3.One;
+            board.Compare();
+        }
+        backdrop.Settle(Items(board), board.Damage);
+        Assert.Equal("a apart", Marked(board, backdrop.Settled));
     }
 
     private static readonly Dictionary<string, Action<Board>> Changes = new()
     {
-        ["a held item moved"] = b => b.Find("b").LocalPosition += new Vector3(0, 5, 0),
-        ["a held item faded"] = b => b.Find("a").GetComponent<Sprite>()!.Alpha = 0.5f,
-        ["a held item went"] = b => b.Find("b").SetActive(false),
-        ["an item came between held ones"] = b => Square(b.Find("a"), "new", -250, 0),
+        ["a held item moved"] = b => b.Find("a").LocalPosition += new Vector3(0, 5, 0),
+        ["a held item faded"] = b => b.Find("apart").GetComponent<Sprite>()!.Alpha = 0.5f,
+        ["a held item went"] = b => b.Find("a").SetActive(false),
+        ["something unheld came beneath a held item"] = b => Square(b.Find("a"), "new", 600, 0),
+        ["the moving item slid under a held one"] = b => b.Find("moving").LocalPosition = new Vector3(290, 0, 0),
     };
 
     [Theory]
     [InlineData("a held item moved")]
     [InlineData("a held item faded")]
     [InlineData("a held item went")]
-    [InlineData("an item came between held ones")]
+    [InlineData("something unheld came beneath a held item")]
+    [InlineData("the moving item slid under a held one")]
     public void The_backdrop_is_dropped_when_what_it_holds_is_not_what_the_list_shows(string what)
     {
-        var change = Changes[what];
         using var board = Scene();
-        var backdrop = new Backdrop();
-        Frames(board, Backdrop.SettleCompares);
-        backdrop.Baked(Items(board), Backdrop.Settled(Items(board), board.Damage), board.Damage);
+        var backdrop = Baked(board);
         Frames(board, 3);
-        Assert.Equal(3, backdrop.Covers(Items(board), board.Damage));
+        Assert.Equal(2, backdrop.Covers(Items(board), board.Damage));
+        Assert.Equal("a apart", Marked(board, backdrop.Mask));
 
-        change(board);
+        Changes[what](board);
         Frames(board, 1);
         Assert.True(backdrop.Covers(Items(board), board.Damage) == 0, what);
         Frames(board, 1);
@@ -97,18 +118,17 @@ public class BackdropTests
     }
 
     [Fact]
-    public void Items_coming_and_going_above_the_backdrop_leave_it_standing()
+    public void Items_coming_and_going_where_they_cover_nothing_held_leave_it_standing()
     {
         using var board = Scene();
-        var backdrop = new Backdrop();
-        Frames(board, Backdrop.SettleCompares);
-        backdrop.Baked(Items(board), 3, board.Damage);
+        var backdrop = Baked(board);
 
-        Square(board.Find("moving"), "above", 0, 50);
+        Square(board.Find("moving"), "on top", 0, 50);
+        Square(board.Find("a"), "beneath, apart", 0, -200);
         Frames(board, 1);
-        Assert.Equal(3, backdrop.Covers(Items(board), board.Damage));
-        board.Find("moving").SetActive(false);
+        Assert.Equal(2, backdrop.Covers(Items(board), board.Damage));
+        board.Find("over").SetActive(false);
         board.Compare();
-        Assert.Equal(3, backdrop.Covers(Items(board), board.Damage));
+        Assert.Equal(2, backdrop.Covers(Items(board), board.Damage));
     }
 }

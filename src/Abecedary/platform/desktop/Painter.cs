@@ -52,10 +52,10 @@ internal sealed class Painter : IDisposable
 
     /// <summary>
     /// Paints the damaged boxes of the canvas again: each is filled with the background, or with the
-    /// backdrop picture that holds the list's first <paramref name="held"/> items, then the other items
-    /// that reach into it are painted in their order, clipped to it; the rest of the canvas is kept.
+    /// backdrop picture that holds the items <paramref name="held"/> marks, then the other items that
+    /// reach into it are painted in their order, clipped to it; the rest of the canvas is kept.
     /// </summary>
-    public void Paint(IReadOnlyList<DrawItem> items, Damage damage, Rgba background, Texture2D? backdrop, int held)
+    public void Paint(IReadOnlyList<DrawItem> items, Damage damage, Rgba background, Texture2D? backdrop, IReadOnlyList<bool> held)
     {
         foreach (var box in damage.Boxes)
         {
@@ -74,16 +74,16 @@ internal sealed class Painter : IDisposable
                 }
                 _batch.End();
             }
-            PaintItems(items, backdrop != null ? held : 0, items.Count, damage, box);
+            PaintItems(items, backdrop != null ? held : null, items.Count, damage, box);
         }
         _area = null;
     }
 
-    /// <summary>Paints the background and the list's first <paramref name="count"/> items over the whole target.</summary>
-    public void PaintBackdrop(IReadOnlyList<DrawItem> items, int count, Rgba background)
+    /// <summary>Paints the background and the items <paramref name="only"/> marks over the whole target.</summary>
+    public void PaintBackdrop(IReadOnlyList<DrawItem> items, IReadOnlyList<bool> only, Rgba background)
     {
         _device.Clear(new XColor(background.R, background.G, background.B));
-        PaintItems(items, 0, count, null, default);
+        PaintItems(items, null, items.Count, null, default, only);
     }
 
     /// <summary>
@@ -94,20 +94,24 @@ internal sealed class Painter : IDisposable
     {
         _view = view;
         _cull = cull;
-        PaintItems(items, 0, count, null, default);
+        PaintItems(items, null, count, null, default);
         _view = Matrix.Identity;
         _cull = null;
     }
 
-    /// <summary>Paints items <paramref name="from"/> up to <paramref name="count"/> in their order (with damage, only those reaching into the box), a new batch where the clip changes.</summary>
-    private void PaintItems(IReadOnlyList<DrawItem> items, int from, int count, Damage? damage, PixelBox box)
+    /// <summary>
+    /// Paints the first <paramref name="count"/> items in their order, a new batch where the clip
+    /// changes: not those <paramref name="skip"/> marks, only those <paramref name="only"/> marks, and
+    /// with damage only those reaching into the box.
+    /// </summary>
+    private void PaintItems(IReadOnlyList<DrawItem> items, IReadOnlyList<bool>? skip, int count, Damage? damage, PixelBox box, IReadOnlyList<bool>? only = null)
     {
         (NVec2, NVec2)? clip = null;
         Begin(null);
-        for (var i = from; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
             var item = items[i];
-            if (damage != null && !damage.BoundsOf(item.Drawable).Overlaps(box))
+            if ((skip != null && skip[i]) || (only != null && !only[i]) || (damage != null && !damage.BoundsOf(item.Drawable).Overlaps(box)))
             {
                 continue;
             }

@@ -70,7 +70,7 @@ internal sealed class Renderer : IScreenPicture, IDisposable
         var held = HeldByBackdrop(items, world.Background);
         _device.SetRenderTarget(Canvas);
         _painter.Copier?.Remember(Canvas);
-        _painter.Paint(items, _damage, world.Background, held > 0 ? _backdropPicture : null, held);
+        _painter.Paint(items, _damage, world.Background, held > 0 ? _backdropPicture : null, _backdrop.Mask);
         _device.SetRenderTarget(null);
         var whole = _damage.IsWholeCanvas;
         _damage.Painted();
@@ -84,9 +84,9 @@ internal sealed class Renderer : IScreenPicture, IDisposable
     }
 
     /// <summary>
-    /// How many of the list's first items the backdrop picture holds for this frame. Before a large
-    /// repaint the settled bottom of the list is painted into it once, so that this repaint and the
-    /// next ones copy it instead of painting every item beneath what moves.
+    /// How many items of the list the backdrop picture holds for this frame (marked in its mask). Before
+    /// a large repaint the settled items are painted into it once, if they are more than it holds, so
+    /// that this repaint and the next ones copy it instead of painting every item beneath what moves.
     /// </summary>
     private int HeldByBackdrop(List<DrawItem> items, Rgba background)
     {
@@ -95,7 +95,7 @@ internal sealed class Renderer : IScreenPicture, IDisposable
         {
             return held;
         }
-        var settled = Backdrop.Settled(items, _damage);
+        var settled = _backdrop.Settle(items, _damage);
         if (settled <= held)
         {
             return held;
@@ -103,8 +103,8 @@ internal sealed class Renderer : IScreenPicture, IDisposable
         _backdropPicture ??= new RenderTarget2D(_device, CanvasWidth, CanvasHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         _device.SetRenderTarget(_backdropPicture);
         _painter.Copier?.Remember(_backdropPicture);
-        _painter.PaintBackdrop(items, settled, background);
-        _backdrop.Baked(items, settled, _damage);
+        _painter.PaintBackdrop(items, _backdrop.Settled, background);
+        _backdrop.Baked(items, _damage);
         return settled;
     }
 

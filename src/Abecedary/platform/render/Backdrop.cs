@@ -1,65 +1,123 @@
 namespace Abecedary.Platform;
 
 /// <summary>
-/// The bottom of the draw list that has stood still a while, painted once into a picture of its own:
-/// a large repaint copies that picture and paints only the items above it. Decides which items the
-/// picture holds and when it no longer shows them as they are; the renderer keeps the picture.
+/// What of the draw list has stood still a while, painted once into a picture of its own: a large
+/// repaint copies that picture and paints only the other items. An item may be held when it has
+/// settled and nothing beneath it that is not held reaches into its box, so that wherever it shows,
+/// everything under it is in the picture too. Decides which items the picture holds and when it no
+/// longer shows them as they are; the renderer keeps the picture.
 /// </summary>
 internal sealed class Backdrop
 {
     /// <summary>Compares an item goes through unchanged before it may join, so what moves now and then stays out.</summary>
     public const int SettleCompares = 30;
 
-    private readonly List<Behaviour> _held = [];
+    private readonly Dictionary<Behaviour, int> _heldOrder = new(ReferenceEqualityComparer.Instance);
+    private readonly List<bool> _mask = [];
+    private readonly List<bool> _settled = [];
+    private readonly List<PixelBox> _below = [];
     private long _bakedAt;
 
+    /// <summary>Per item of the list last given to <see cref="Covers"/> (or baked): true where the picture holds it.</summary>
+    public IReadOnlyList<bool> Mask => _mask;
+
     /// <summary>
-    /// How many of the list's first items the picture shows as they stand now: all it holds, or none
-    /// (and it is dropped) when one of them changed, moved in the order or went away.
+    /// How many items of the list the picture shows as they stand now, marked in <see cref="Mask"/>:
+    /// all it holds, or none (and it is dropped) when one of them changed, went away or changed places
+    /// with another, or something not held came beneath one of them.
     /// </summary>
     public int Covers(IReadOnlyList<DrawItem> items, Damage damage)
     {
-        if (_held.Count > items.Count)
+        _mask.Clear();
+        _below.Clear();
+        var seen = 0;
+        foreach (var item in items)
         {
-            _held.Clear();
-        }
-        for (var i = 0; i < _held.Count; i++)
-        {
-            var drawable = items[i].Drawable;
-            if (!ReferenceEquals(drawable, _held[i]) || damage.ChangedAt(drawable) > _bakedAt)
+            var box = damage.BoundsOf(item.Drawable);
+            if (!_heldOrder.TryGetValue(item.Drawable, out var order))
             {
-                _held.Clear();
+                _mask.Add(false);
+                _below.Add(box);
+                continue;
+            }
+            if (order != seen || damage.ChangedAt(item.Drawable) > _bakedAt || OverlapsBelow(box))
+            {
+                Drop();
                 return 0;
             }
+            seen++;
+            _mask.Add(true);
         }
-        return _held.Count;
+        if (seen != _heldOrder.Count)
+        {
+            Drop();
+            return 0;
+        }
+        return seen;
     }
 
     /// <summary>
-    /// How many of the list's first items have settled: each unchanged for <see cref="SettleCompares"/>.
-    /// A lens ends the run, as what it shows changes with anything beneath it.
+    /// Finds the items that may be held now: each unchanged for
+    /// <see cref="SettleCompares"/>, with nothing unheld beneath it reaching into its box. A lens is
+    /// never held, as what it shows changes with anything beneath it. Returns how many.
     /// </summary>
-    public static int Settled(IReadOnlyList<DrawItem> items, Damage damage)
+    public int Settle(IReadOnlyList<DrawItem> items, Damage damage)
     {
-        var n = 0;
-        while (n < items.Count && items[n].Drawable is not Magnifier && damage.Compares - damage.ChangedAt(items[n].Drawable) >= SettleCompares)
+        _settled.Clear();
+        _below.Clear();
+        var count = 0;
+        foreach (var item in items)
         {
-            n++;
+            var box = damage.BoundsOf(item.Drawable);
+            var settled = item.Drawable is not Magnifier && damage.Compares - damage.ChangedAt(item.Drawable) >= SettleCompares && !OverlapsBelow(box);
+            _settled.Add(settled);
+            if (settled)
+            {
+                count++;
+            }
+            else
+            {
+                _below.Add(box);
+            }
         }
-        return n;
+        return count;
     }
 
-    /// <summary>The picture now holds the list's first <paramref name="count"/> items as the last compare saw them.</summary>
-    public void Baked(IReadOnlyList<DrawItem> items, int count, Damage damage)
+    /// <summary>Per item of the list last given to <see cref="Settle"/>: true where it may be held.</summary>
+    public IReadOnlyList<bool> Settled => _settled;
+
+    /// <summary>The picture now holds the items <see cref="Settle"/> found, as the last compare saw them.</summary>
+    public void Baked(IReadOnlyList<DrawItem> items, Damage damage)
     {
-        _held.Clear();
-        for (var i = 0; i < count; i++)
+        _heldOrder.Clear();
+        _mask.Clear();
+        for (var i = 0; i < items.Count; i++)
         {
-            _held.Add(items[i].Drawable);
+            _mask.Add(_settled[i]);
+            if (_settled[i])
+            {
+                _heldOrder[items[i].Drawable] = _heldOrder.Count;
+            }
         }
         _bakedAt = damage.Compares;
     }
 
     /// <summary>The picture shows nothing the list can use (a new background).</summary>
-    public void Drop() => _held.Clear();
+    public void Drop()
+    {
+        _heldOrder.Clear();
+        _mask.Clear();
+    }
+
+    private bool OverlapsBelow(PixelBox box)
+    {
+        foreach (var below in _below)
+        {
+            if (below.Overlaps(box))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 }
