@@ -58,7 +58,11 @@ public sealed class DesktopHost : Game
     private WindowMemory.State _windowed;
     private long _framesDrawn;
 
-    static DesktopHost() => SoftwareGl.LimitThreads();
+    static DesktopHost()
+    {
+        SoftwareGl.LimitThreads();
+        NativeHeap.GiveLargeBlocksBack();
+    }
 
     public DesktopHost(SceneCatalog scenes, HostOptions options, Action<World> onStart)
     {
