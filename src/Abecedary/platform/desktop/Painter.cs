@@ -74,7 +74,7 @@ internal sealed class Painter : IDisposable
                 }
                 _batch.End();
             }
-            PaintItems(items, backdrop != null ? held : null, items.Count, damage, box);
+            PaintItems(items, items.Count, damage, box, backdrop != null ? held : null, painted: false);
         }
         _area = null;
     }
@@ -83,7 +83,7 @@ internal sealed class Painter : IDisposable
     public void PaintBackdrop(IReadOnlyList<DrawItem> items, IReadOnlyList<bool> only, Rgba background)
     {
         _device.Clear(new XColor(background.R, background.G, background.B));
-        PaintItems(items, null, items.Count, null, default, only);
+        PaintItems(items, items.Count, null, default, only, painted: true);
     }
 
     /// <summary>
@@ -94,24 +94,24 @@ internal sealed class Painter : IDisposable
     {
         _view = view;
         _cull = cull;
-        PaintItems(items, null, count, null, default);
+        PaintItems(items, count, null, default);
         _view = Matrix.Identity;
         _cull = null;
     }
 
     /// <summary>
     /// Paints the first <paramref name="count"/> items in their order, a new batch where the clip
-    /// changes: not those <paramref name="skip"/> marks, only those <paramref name="only"/> marks, and
-    /// with damage only those reaching into the box.
+    /// changes: with a mask only those whose mark is <paramref name="painted"/>, and with damage only
+    /// those reaching into the box.
     /// </summary>
-    private void PaintItems(IReadOnlyList<DrawItem> items, IReadOnlyList<bool>? skip, int count, Damage? damage, PixelBox box, IReadOnlyList<bool>? only = null)
+    private void PaintItems(IReadOnlyList<DrawItem> items, int count, Damage? damage, PixelBox box, IReadOnlyList<bool>? mask = null, bool painted = true)
     {
         (NVec2, NVec2)? clip = null;
         Begin(null);
         for (var i = 0; i < count; i++)
         {
             var item = items[i];
-            if ((skip != null && skip[i]) || (only != null && !only[i]) || (damage != null && !damage.BoundsOf(item.Drawable).Overlaps(box)))
+            if ((mask != null && mask[i] != painted) || (damage != null && !damage.BoundsOf(item.Drawable).Overlaps(box)))
             {
                 continue;
             }
@@ -502,8 +502,7 @@ internal sealed class Painter : IDisposable
     {
         if (!_strokeCaches.TryGetValue(layer, out var cache))
         {
-            cache = new StrokeCache(new RenderTarget2D(_device, Renderer.CanvasWidth, Renderer.CanvasHeight, false,
-                SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents));
+            cache = new StrokeCache(Renderer.CanvasSized(_device));
             _strokeCaches[layer] = cache;
         }
         var m = layer.GameObject.WorldMatrix;

@@ -34,7 +34,7 @@ internal sealed class Renderer : IScreenPicture, IDisposable
         _painter = new Painter(device, fonts, _textures);
         _lenses = new Lenses(device, _painter);
         _painter.Copier = FramebufferCopy.Open();
-        Canvas = new RenderTarget2D(device, CanvasWidth, CanvasHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        Canvas = CanvasSized(device);
     }
 
     public RenderTarget2D Canvas { get; }
@@ -100,7 +100,7 @@ internal sealed class Renderer : IScreenPicture, IDisposable
         {
             return held;
         }
-        _backdropPicture ??= new RenderTarget2D(_device, CanvasWidth, CanvasHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        _backdropPicture ??= CanvasSized(_device);
         _device.SetRenderTarget(_backdropPicture);
         _painter.Copier?.Remember(_backdropPicture);
         _painter.PaintBackdrop(items, _backdrop.Settled, background);
@@ -159,6 +159,10 @@ internal sealed class Renderer : IScreenPicture, IDisposable
         picture.SaveAsPng(to, w, h);
         return true;
     }
+
+    /// <summary>A target of the canvas's size that keeps its pixels between frames.</summary>
+    internal static RenderTarget2D CanvasSized(GraphicsDevice device) =>
+        new(device, CanvasWidth, CanvasHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
 
     private static XColor ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);
 
