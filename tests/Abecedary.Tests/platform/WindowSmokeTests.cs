@@ -145,18 +145,46 @@ public class WindowSmokeTests
         }
     }
 
+    [Fact]
+    public async Task The_window_shows_the_canvas_in_the_colours_it_was_painted()
+    {
+        // The canvas goes into the window as a memory copy: a pixel order unlike the window's swaps red and blue.
+        var (screen, canvas) = await ScreenSeen("ReadScene", quitAfter: 6, meanwhile: "sleep 4", shotAfter: 3.5);
+        Assert.NotNull(canvas);
+        foreach (var (x, y) in new[] { (170, 60), (358, 60), (452, 60), (640, 60), (1220, 420) })
+        {
+            var i = (y * canvas.Width + x) * 3;
+            var painted = canvas.Data[i] << 16 | canvas.Data[i + 1] << 8 | canvas.Data[i + 2];
+            var seen = screen.Rgb(x, y);
+            for (var shift = 0; shift <= 16; shift += 8)
+            {
+                Assert.True(Math.Abs((painted >> shift & 0xFF) - (seen >> shift & 0xFF)) <= 2, $"at ({x}, {y}) painted {painted:X6}, the window shows {seen:X6}");
+            }
+        }
+    }
+
     /// <summary>The whole screen (xwd, not the game's canvas) after the blackboard ran <paramref name="meanwhile"/>.</summary>
-    private static async Task<XwdPicture> StillBoardSeen(int quitAfter, string meanwhile)
+    private static async Task<XwdPicture> StillBoardSeen(int quitAfter, string meanwhile) =>
+        (await ScreenSeen("BlackBoardScene", quitAfter, meanwhile)).Screen;
+
+    /// <summary>
+    /// The whole screen after a scene ran <paramref name="meanwhile"/>, and the game's own screenshot of
+    /// its canvas taken <paramref name="shotAfter"/> seconds in, when asked for.
+    /// </summary>
+    private static async Task<(XwdPicture Screen, ImageResult? Canvas)> ScreenSeen(string scene, int quitAfter, string meanwhile, double? shotAfter = null)
     {
         var folder = Directory.CreateTempSubdirectory("abecedary-screen-").FullName;
         try
         {
             var grab = Path.Combine(folder, "root.xwd");
-            var script = $"\"{Game}\" --mute --scene BlackBoardScene --data-dir \"{Path.Combine(folder, "data")}\" --quit-after {quitAfter} & "
+            var shot = Path.Combine(folder, "shot.png");
+            var screenshot = shotAfter is { } after ? FormattableString.Invariant($"--screenshot \"{shot}\" --after {after} ") : "";
+            var script = $"\"{Game}\" --mute --scene {scene} --data-dir \"{Path.Combine(folder, "data")}\" {screenshot}--quit-after {quitAfter} & "
                 + $"{meanwhile}; xwd -root -silent -out \"{grab}\"; wait";
             var (_, errors) = await UnderXvfb("sh", "-c", script);
             Assert.True(File.Exists(grab), "no picture of the screen: " + errors);
-            return XwdPicture.Read(File.ReadAllBytes(grab));
+            var canvas = shotAfter == null ? null : ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+            return (XwdPicture.Read(File.ReadAllBytes(grab)), canvas);
         }
         finally
         {

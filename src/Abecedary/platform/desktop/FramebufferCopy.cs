@@ -7,12 +7,21 @@ namespace Abecedary.Platform.Desktop;
 /// Copies render targets with glBlitFramebuffer: a rectangle into the same place of another target,
 /// or a whole target into a window of its size. Mesa's software GL does an unscaled copy between
 /// targets of one format as a plain memory copy, where a textured quad runs its fragment shader over
-/// every pixel. MonoGame keeps its own idea of
-/// the bound framebuffer and scissor test, so both are put back as they were.
+/// every pixel. X windows keep their pixels blue first and MonoGame's targets red first, so a target is
+/// stored blue first before it is painted (see <see cref="Remember"/>). MonoGame keeps its own idea of
+/// the bound framebuffer, texture and scissor test, so they are put back as they were.
 /// </summary>
 internal sealed unsafe class FramebufferCopy
 {
     private const int FramebufferBinding = 0x8CA6;
+    private const int Framebuffer = 0x8D40;
+    private const int ColorAttachment0 = 0x8CE0;
+    private const int AttachmentObjectName = 0x8CD1;
+    private const int Texture2D = 0x0DE1;
+    private const int TextureBinding2D = 0x8069;
+    private const int Rgba = 0x1908;
+    private const int Bgra = 0x80E1;
+    private const int UnsignedByte = 0x1401;
     private const int ReadFramebuffer = 0x8CA8;
     private const int DrawFramebuffer = 0x8CA9;
     private const int ScissorTest = 0x0C11;
@@ -25,6 +34,9 @@ internal sealed unsafe class FramebufferCopy
     private readonly delegate* unmanaged<int, byte> _isEnabled;
     private readonly delegate* unmanaged<int, void> _enable;
     private readonly delegate* unmanaged<int, void> _disable;
+    private readonly delegate* unmanaged<int, int, int, int*, void> _getAttachment;
+    private readonly delegate* unmanaged<int, uint, void> _bindTexture;
+    private readonly delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> _texImage;
     private readonly Dictionary<RenderTarget2D, uint> _framebuffers = new(ReferenceEqualityComparer.Instance);
 
     private FramebufferCopy(nint getProc)
@@ -44,6 +56,9 @@ internal sealed unsafe class FramebufferCopy
         _isEnabled = (delegate* unmanaged<int, byte>)Find("glIsEnabled");
         _enable = (delegate* unmanaged<int, void>)Find("glEnable");
         _disable = (delegate* unmanaged<int, void>)Find("glDisable");
+        _getAttachment = (delegate* unmanaged<int, int, int, int*, void>)Find("glGetFramebufferAttachmentParameteriv");
+        _bindTexture = (delegate* unmanaged<int, uint, void>)Find("glBindTexture");
+        _texImage = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)Find("glTexImage2D");
     }
 
     /// <summary>The copier for the current GLX context, or null where GL is not reached through GLX.</summary>
@@ -56,14 +71,28 @@ internal sealed unsafe class FramebufferCopy
         }
         var copy = new FramebufferCopy(getProc);
         return copy._getIntegerv == null || copy._bindFramebuffer == null || copy._blitFramebuffer == null
-            || copy._isEnabled == null || copy._enable == null || copy._disable == null ? null : copy;
+            || copy._isEnabled == null || copy._enable == null || copy._disable == null
+            || copy._getAttachment == null || copy._bindTexture == null || copy._texImage == null ? null : copy;
     }
 
-    /// <summary>Notes the framebuffer of a target while it is the one bound (just after SetRenderTarget).</summary>
+    /// <summary>
+    /// Notes the framebuffer of a target while it is the one bound (just after SetRenderTarget). A target
+    /// seen the first time gets its storage made again, blue first and empty, so nothing may be painted
+    /// into it before; GL still calls it plain RGBA, so drawing, sampling and reading it back are as before.
+    /// </summary>
     public void Remember(RenderTarget2D target)
     {
         int bound;
         _getIntegerv(FramebufferBinding, &bound);
+        if (_framebuffers.TryAdd(target, (uint)bound))
+        {
+            int texture, before;
+            _getAttachment(Framebuffer, ColorAttachment0, AttachmentObjectName, &texture);
+            _getIntegerv(TextureBinding2D, &before);
+            _bindTexture(Texture2D, (uint)texture);
+            _texImage(Texture2D, 0, Rgba, target.Width, target.Height, 0, Bgra, UnsignedByte, null);
+            _bindTexture(Texture2D, (uint)before);
+        }
         _framebuffers[target] = (uint)bound;
     }
 
