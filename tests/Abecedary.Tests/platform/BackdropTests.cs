@@ -118,6 +118,19 @@ public class BackdropTests
     }
 
     [Fact]
+    public void Items_coming_to_rest_one_after_another_are_baked_together_but_a_dropped_picture_at_once()
+    {
+        using var board = Scene();
+        var backdrop = Baked(board);
+        Frames(board, Backdrop.SettleCompares - 1);
+        Assert.False(backdrop.WorthBaking(3, 2, board.Damage));
+        Assert.False(backdrop.WorthBaking(2, 2, board.Damage));
+        Assert.True(backdrop.WorthBaking(1, 0, board.Damage));
+        Frames(board, 1);
+        Assert.True(backdrop.WorthBaking(3, 2, board.Damage));
+    }
+
+    [Fact]
     public void Items_coming_and_going_where_they_cover_nothing_held_leave_it_standing()
     {
         using var board = Scene();

@@ -85,8 +85,8 @@ internal sealed class Renderer : IScreenPicture, IDisposable
 
     /// <summary>
     /// How many items of the list the backdrop picture holds for this frame (marked in its mask). Before
-    /// a large repaint the settled items are painted into it once, if they are more than it holds, so
-    /// that this repaint and the next ones copy it instead of painting every item beneath what moves.
+    /// a large repaint the settled items are painted into it once, when they are enough more than it
+    /// holds, so that this repaint and the next ones copy it instead of painting every item beneath what moves.
     /// </summary>
     private int HeldByBackdrop(List<DrawItem> items, Rgba background)
     {
@@ -96,7 +96,7 @@ internal sealed class Renderer : IScreenPicture, IDisposable
             return held;
         }
         var settled = _backdrop.Settle(items, _damage);
-        if (settled <= held)
+        if (!_backdrop.WorthBaking(settled, held, _damage))
         {
             return held;
         }

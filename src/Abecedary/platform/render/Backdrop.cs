@@ -86,6 +86,15 @@ internal sealed class Backdrop
     /// <summary>Per item of the list last given to <see cref="Settle"/>: true where it may be held.</summary>
     public IReadOnlyList<bool> Settled => _settled;
 
+    /// <summary>
+    /// Whether to paint the picture again for the <paramref name="settled"/> items <see cref="Settle"/>
+    /// found, where it holds <paramref name="held"/>: when they are more, at once if it holds nothing, else
+    /// not sooner than <see cref="SettleCompares"/> after the last time, so that a scene whose items
+    /// come to rest one after another is not painted whole for each.
+    /// </summary>
+    public bool WorthBaking(int settled, int held, Damage damage) =>
+        settled > held && (held == 0 || damage.Compares - _bakedAt >= SettleCompares);
+
     /// <summary>The picture now holds the items <see cref="Settle"/> found, as the last compare saw them.</summary>
     public void Baked(IReadOnlyList<DrawItem> items, Damage damage)
     {
