@@ -78,6 +78,10 @@ public sealed class DesktopHost : Game
             SynchronizeWithVerticalRetrace = false,
             GraphicsProfile = Microsoft.Xna.Framework.Graphics.GraphicsProfile.HiDef,
         };
+        // Every present fills the whole window (the canvas copied over it, the margins cleared), so
+        // MonoGame need not clear it whenever it is bound again: under software GL that is a full-screen fill a frame.
+        _graphics.PreparingDeviceSettings += (_, e) =>
+            e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = Microsoft.Xna.Framework.Graphics.RenderTargetUsage.PreserveContents;
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
