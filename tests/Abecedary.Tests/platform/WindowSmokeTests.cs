@@ -163,6 +163,34 @@ public class WindowSmokeTests
         }
     }
 
+    [Fact]
+    public async Task Pictures_keep_their_colours_on_the_canvas()
+    {
+        // Pictures are uploaded blue first: a channel left unswapped turns the hub's sky orange.
+        var folder = Directory.CreateTempSubdirectory("abecedary-colours-").FullName;
+        try
+        {
+            var shot = Path.Combine(folder, "shot.png");
+            var (exitCode, errors) = await UnderXvfb(Game, "--scene", "ModeScene", "--mute", "--data-dir", Path.Combine(folder, "data"), "--screenshot", shot, "--after", "1", "--quit-after", "1.2");
+            Assert.True(exitCode == 0 && File.Exists(shot), $"exit {exitCode}: {errors}");
+            var canvas = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+            var picture = ImageResult.FromMemory(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "Sprites", "Backgrounds", "Bg_Mode.png")), ColorComponents.RedGreenBlue);
+            foreach (var (x, y) in new[] { (900, 40), (1260, 300), (640, 700), (20, 380) })
+            {
+                var i = (y * canvas.Width + x) * 3;
+                for (var c = 0; c < 3; c++)
+                {
+                    Assert.True(Math.Abs(canvas.Data[i + c] - picture.Data[i + c]) <= 2,
+                        $"at ({x}, {y}) the background is ({picture.Data[i]}, {picture.Data[i + 1]}, {picture.Data[i + 2]}), the canvas shows ({canvas.Data[i]}, {canvas.Data[i + 1]}, {canvas.Data[i + 2]})");
+                }
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     /// <summary>The whole screen (xwd, not the game's canvas) after the blackboard ran <paramref name="meanwhile"/>.</summary>
     private static async Task<XwdPicture> StillBoardSeen(int quitAfter, string meanwhile) =>
         (await ScreenSeen("BlackBoardScene", quitAfter, meanwhile)).Screen;

@@ -8,8 +8,10 @@ namespace Abecedary.Platform.Desktop;
 /// or a whole target into a window of its size. Mesa's software GL does an unscaled copy between
 /// targets of one format as a plain memory copy, where a textured quad runs its fragment shader over
 /// every pixel. X windows keep their pixels blue first and MonoGame's targets red first, so a target is
-/// stored blue first before it is painted (see <see cref="Remember"/>). MonoGame keeps its own idea of
-/// the bound framebuffer, texture and scissor test, so they are put back as they were.
+/// stored blue first before it is painted (see <see cref="Remember"/>), and so are pictures
+/// (<see cref="Upload"/>): Mesa paints blue-first pictures into blue-first targets on its fast path for
+/// flat 2D drawing, in small integers, where other formats go through its general shaders. MonoGame keeps
+/// its own idea of the bound framebuffer, texture and scissor test, so they are put back as they were.
 /// </summary>
 internal sealed unsafe class FramebufferCopy
 {
@@ -38,6 +40,7 @@ internal sealed unsafe class FramebufferCopy
     private readonly delegate* unmanaged<int, uint, void> _bindTexture;
     private readonly delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> _texImage;
     private readonly Dictionary<RenderTarget2D, uint> _framebuffers = new(ReferenceEqualityComparer.Instance);
+    private bool _noTextureNames;
 
     private FramebufferCopy(nint getProc)
     {
@@ -95,6 +98,40 @@ internal sealed unsafe class FramebufferCopy
         }
         _framebuffers[target] = (uint)bound;
     }
+
+    /// <summary>
+    /// Fills a texture made by MonoGame with premultiplied pixels in blue, green, red, alpha order,
+    /// stored so; false (nothing done) where MonoGame's name for the GL texture cannot be reached.
+    /// </summary>
+    public bool Upload(Texture2D texture, byte[] blueFirst)
+    {
+        if (_noTextureNames)
+        {
+            return false;
+        }
+        int name;
+        try
+        {
+            name = GlName(texture);
+        }
+        catch (MissingFieldException)
+        {
+            _noTextureNames = true;
+            return false;
+        }
+        int before;
+        _getIntegerv(TextureBinding2D, &before);
+        _bindTexture(Texture2D, (uint)name);
+        fixed (byte* p = blueFirst)
+        {
+            _texImage(Texture2D, 0, Rgba, texture.Width, texture.Height, 0, Bgra, UnsignedByte, p);
+        }
+        _bindTexture(Texture2D, (uint)before);
+        return true;
+    }
+
+    [System.Runtime.CompilerServices.UnsafeAccessor(System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = "glTexture")]
+    private static extern ref int GlName(Texture texture);
 
     /// <summary>
     /// Copies a target of the window's own size into the window, rows turned over (the window keeps its

@@ -36,18 +36,19 @@ internal sealed class Painter : IDisposable
     };
 
     /// <summary>Copies the backdrop into the canvas without shading each pixel, where GL allows it.</summary>
-    public FramebufferCopy? Copier { get; set; }
+    public FramebufferCopy? Copier { get; }
 
     /// <summary>The round picture each magnifier shows, painted before the frame.</summary>
     public Func<Magnifier, Texture2D?> LensOf { get; set; } = _ => null;
 
-    public Painter(GraphicsDevice device, FontCache fonts, TextureCache textures)
+    public Painter(GraphicsDevice device, FontCache fonts, TextureCache textures, FramebufferCopy? copier)
     {
         _device = device;
         _fonts = fonts;
         _textures = textures;
+        Copier = copier;
         _batch = new SpriteBatch(device);
-        _disc = MakeDisc(device, DiscSize);
+        _disc = MakeDisc(device, DiscSize, copier);
     }
 
     /// <summary>
@@ -643,7 +644,7 @@ internal sealed class Painter : IDisposable
     /// nothing over its outer k + 1 texels, so a line of any width can have an edge about a pixel soft.
     /// Each is three columns wide and only the middle one is drawn, so filtering never mixes in its neighbours.
     /// </summary>
-    private static Texture2D MakeDisc(GraphicsDevice device, int size)
+    private static Texture2D MakeDisc(GraphicsDevice device, int size, FramebufferCopy? copier)
     {
         var width = 4 * size;
         var data = new XColor[width * size];
@@ -662,9 +663,8 @@ internal sealed class Painter : IDisposable
                 data[y * width + size + 3 * k] = data[y * width + size + 3 * k + 1] = data[y * width + size + 3 * k + 2] = texel;
             }
         }
-        var tex = new Texture2D(device, width, size);
-        tex.SetData(data);
-        return tex;
+        // White and grey only: the same bytes in either channel order.
+        return TextureCache.Upload(device, copier, width, size, System.Runtime.InteropServices.MemoryMarshal.AsBytes(data.AsSpan()).ToArray());
     }
 
     public void Dispose()

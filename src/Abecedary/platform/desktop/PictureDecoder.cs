@@ -2,8 +2,8 @@ using System.Collections.Concurrent;
 
 namespace Abecedary.Platform.Desktop;
 
-/// <summary>A PNG decoded to premultiplied RGBA, ready to upload.</summary>
-internal sealed record DecodedPicture(int Width, int Height, byte[] Rgba);
+/// <summary>A PNG decoded to premultiplied pixels in blue, green, red, alpha order, ready to upload.</summary>
+internal sealed record DecodedPicture(int Width, int Height, byte[] Bgra);
 
 /// <summary>
 /// Decodes PNG files off the main thread. The first scene's pictures are decoded while the window
@@ -48,11 +48,17 @@ internal sealed class PictureDecoder
         for (var i = 0; i < data.Length; i += 4)
         {
             var a = data[i + 3];
-            if (a != 255)
+            var red = data[i];
+            if (a == 255)
             {
-                data[i] = (byte)(data[i] * a / 255);
+                data[i] = data[i + 2];
+                data[i + 2] = red;
+            }
+            else
+            {
+                data[i] = (byte)(data[i + 2] * a / 255);
                 data[i + 1] = (byte)(data[i + 1] * a / 255);
-                data[i + 2] = (byte)(data[i + 2] * a / 255);
+                data[i + 2] = (byte)(red * a / 255);
             }
         }
         return new DecodedPicture(image.Width, image.Height, data);

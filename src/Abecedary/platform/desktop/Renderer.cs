@@ -30,10 +30,10 @@ internal sealed class Renderer : IScreenPicture, IDisposable
     {
         _device = device;
         _fonts = fonts;
-        _textures = new TextureCache(device, pictures);
-        _painter = new Painter(device, fonts, _textures);
+        var copier = FramebufferCopy.Open();
+        _textures = new TextureCache(device, pictures, copier);
+        _painter = new Painter(device, fonts, _textures, copier);
         _lenses = new Lenses(device, _painter);
-        _painter.Copier = FramebufferCopy.Open();
         Canvas = CanvasSized(device);
     }
 

@@ -6,7 +6,7 @@ namespace Abecedary.Platform.Desktop;
 /// Pictures loaded on first use, premultiplied. When a new scene has drawn its first frame, pictures it
 /// did not use are freed, and so are the decoded pixels of those uploaded, so memory follows the scene on screen.
 /// </summary>
-internal sealed class TextureCache(GraphicsDevice device, PictureDecoder decoder) : IDisposable
+internal sealed class TextureCache(GraphicsDevice device, PictureDecoder decoder, FramebufferCopy? copier) : IDisposable
 {
     private readonly Dictionary<string, Texture2D?> _byFile = new(StringComparer.Ordinal);
     private readonly HashSet<string> _usedThisFrame = new(StringComparer.Ordinal);
@@ -49,10 +49,24 @@ internal sealed class TextureCache(GraphicsDevice device, PictureDecoder decoder
         tex = null;
         if (decoder.Take(file) is { } picture)
         {
-            tex = new Texture2D(device, picture.Width, picture.Height);
-            tex.SetData(picture.Rgba);
+            tex = Upload(device, copier, picture.Width, picture.Height, picture.Bgra);
         }
         _byFile[file] = tex;
+        return tex;
+    }
+
+    /// <summary>A texture of premultiplied blue-first pixels, kept blue first where GL allows it.</summary>
+    public static Texture2D Upload(GraphicsDevice device, FramebufferCopy? copier, int width, int height, byte[] bgra)
+    {
+        var tex = new Texture2D(device, width, height);
+        if (copier?.Upload(tex, bgra) != true)
+        {
+            for (var i = 0; i < bgra.Length; i += 4)
+            {
+                (bgra[i], bgra[i + 2]) = (bgra[i + 2], bgra[i]);
+            }
+            tex.SetData(bgra);
+        }
         return tex;
     }
 

@@ -101,5 +101,5 @@ public sealed class ChooserTests
     }
 
     private static uint Pixel(DecodedPicture picture, int x, int y) =>
-        BitConverter.ToUInt32(picture.Rgba, (y * picture.Width + x) * 4);
+        BitConverter.ToUInt32(picture.Bgra, (y * picture.Width + x) * 4);
 }
