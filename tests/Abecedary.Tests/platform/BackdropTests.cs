@@ -21,15 +21,15 @@ public class BackdropTests
         return root;
     });
 
-    /// <summary>Compares as many frames, "moving" shaking on the spot.</summary>
+    /// <summary>Compares as many frames, "moving" shaking on the spot; the last one's damage is left to paint.</summary>
     private static void Frames(Board board, int count)
     {
         var moving = board.Find("moving");
         for (var i = 0; i < count; i++)
         {
+            board.Damage.Painted();
             moving.LocalPosition += new Vector3(moving.LocalPosition.X > 0 ? -0.5f : 0.5f, 0, 0);
             board.Compare();
-            board.Damage.Painted();
         }
     }
 
@@ -89,19 +89,17 @@ public class BackdropTests
 
     private static readonly Dictionary<string, Action<Board>> Changes = new()
     {
-        ["a held item moved"] = b => b.Find("a").LocalPosition += new Vector3(0, 5, 0),
-        ["a held item faded"] = b => b.Find("apart").GetComponent<Sprite>()!.Alpha = 0.5f,
         ["a held item went"] = b => b.Find("a").SetActive(false),
         ["something unheld came beneath a held item"] = b => Square(b.Find("a"), "new", 600, 0),
         ["the moving item slid under a held one"] = b => b.Find("moving").LocalPosition = new Vector3(290, 0, 0),
+        ["a held item moved under another held one"] = b => b.Find("a").LocalPosition = new Vector3(295, 0, 0),
     };
 
     [Theory]
-    [InlineData("a held item moved")]
-    [InlineData("a held item faded")]
     [InlineData("a held item went")]
     [InlineData("something unheld came beneath a held item")]
     [InlineData("the moving item slid under a held one")]
+    [InlineData("a held item moved under another held one")]
     public void The_backdrop_is_dropped_when_what_it_holds_is_not_what_the_list_shows(string what)
     {
         using var board = Scene();
@@ -117,17 +115,96 @@ public class BackdropTests
         Assert.True(backdrop.Covers(Items(board), board.Damage) == 0, what + ", and it stays dropped");
     }
 
-    [Fact]
-    public void Items_coming_to_rest_one_after_another_are_baked_together_but_a_dropped_picture_at_once()
+    [Theory]
+    [InlineData("moved", "a")]
+    [InlineData("faded", "apart")]
+    [InlineData("shrank to nothing", "a")]
+    public void A_held_item_that_changes_is_let_go_and_only_its_box_of_the_picture_goes_stale(string how, string name)
     {
         using var board = Scene();
         var backdrop = Baked(board);
-        Frames(board, Backdrop.SettleCompares - 1);
-        Assert.False(backdrop.WorthBaking(3, 2, board.Damage));
-        Assert.False(backdrop.WorthBaking(2, 2, board.Damage));
-        Assert.True(backdrop.WorthBaking(1, 0, board.Damage));
+        var item = board.Find(name);
+        var wasAt = board.Damage.BoundsOf(item.GetComponent<Sprite>()!);
+        Action change = how switch
+        {
+            "moved" => () => item.LocalPosition += new Vector3(0, 40, 0),
+            "faded" => () => item.GetComponent<Sprite>()!.Alpha = 0.5f,
+            _ => () => item.LocalScale = Vector3.Zero,
+        };
+        change();
         Frames(board, 1);
-        Assert.True(backdrop.WorthBaking(3, 2, board.Damage));
+        Assert.Equal(1, backdrop.Covers(Items(board), board.Damage));
+        Assert.Equal(name == "a" ? "apart" : "a", Marked(board, backdrop.Mask));
+        Assert.Equal([wasAt], backdrop.Stale);
+
+        // Let go once: its box is painted again once, and the item from then on with what moves.
+        change();
+        Frames(board, Backdrop.SettleCompares + 1);
+        Assert.Equal(1, backdrop.Covers(Items(board), board.Damage));
+        Assert.Empty(backdrop.Stale);
+    }
+
+    [Fact]
+    public void What_shows_nothing_is_never_held()
+    {
+        using var board = Scene();
+        board.Find("apart").LocalScale = Vector3.Zero;
+        var backdrop = Baked(board);
+        Assert.Equal("a", Marked(board, backdrop.Mask));
+    }
+
+    [Fact]
+    public void Items_coming_to_rest_one_after_another_are_baked_together_but_a_dropped_picture_at_once()
+    {
+        using var board = new Board(root =>
+        {
+            Square(root, "ground", 0, 0, size: 400);
+            Square(root, "moving", 0, 0, size: 300);
+            return root;
+        });
+        var backdrop = new Backdrop();
+        Frames(board, Backdrop.SettleCompares - 10);
+        Square(board.Find("ground"), "landing", -100, -100, size: 200);
+        Frames(board, 10);
+        Assert.Equal(1, backdrop.Settle(Items(board), board.Damage));
+        Assert.True(backdrop.WorthBaking(1, 0, large: true, board.Damage), "a large repaint of an empty picture bakes at once");
+        backdrop.Baked(Items(board), board.Damage);
+
+        Frames(board, Backdrop.SettleCompares - 5);
+        Assert.Equal(1, backdrop.Covers(Items(board), board.Damage));
+        Assert.Equal(2, backdrop.Settle(Items(board), board.Damage));
+        Assert.False(backdrop.WorthBaking(2, 1, large: true, board.Damage), "sooner than a settling time after the last");
+        Frames(board, 5);
+        backdrop.Covers(Items(board), board.Damage);
+        backdrop.Settle(Items(board), board.Damage);
+        Assert.True(backdrop.WorthBaking(2, 1, large: true, board.Damage));
+
+        backdrop.Drop();
+        Assert.True(backdrop.WorthBaking(2, 0, large: true, board.Damage), "a dropped picture");
+        Assert.False(backdrop.WorthBaking(2, 2, large: true, board.Damage), "nothing more to hold");
+    }
+
+    [Fact]
+    public void A_small_motion_over_a_still_scene_bakes_what_lies_beneath_it_but_not_what_settles_apart()
+    {
+        using var board = new Board(root =>
+        {
+            Square(root, "ground", 0, 0, size: 200);
+            Square(root, "moving", 0, 0, size: 100);
+            Square(root, "far dot", 500, 300, size: 4);
+            return root;
+        });
+        var backdrop = new Backdrop();
+        Frames(board, Backdrop.SettleCompares);
+        Assert.Equal(2, backdrop.Settle(Items(board), board.Damage));
+        Assert.True(backdrop.WorthBaking(2, 0, large: false, board.Damage), "the ground is painted under the motion every frame");
+        backdrop.Baked(Items(board), board.Damage);
+
+        board.Find("far dot").LocalPosition += new Vector3(0, -50, 0);
+        Frames(board, Backdrop.SettleCompares + 1);
+        Assert.Equal(1, backdrop.Covers(Items(board), board.Damage));
+        Assert.Equal(2, backdrop.Settle(Items(board), board.Damage));
+        Assert.False(backdrop.WorthBaking(2, 1, large: false, board.Damage), "the dot lies where nothing is painted");
     }
 
     [Fact]

@@ -60,21 +60,11 @@ internal sealed class Painter : IDisposable
     {
         foreach (var box in damage.Boxes)
         {
-            _area = new XRect(box.Left, box.Top, box.Right - box.Left, box.Bottom - box.Top);
-            _device.ScissorRectangle = _area.Value;
             if (backdrop is not RenderTarget2D target || Copier?.Copy(target, box) != true)
             {
-                _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, null, _scissor);
-                if (backdrop != null)
-                {
-                    _batch.Draw(backdrop, _area.Value, _area.Value, XColor.White);
-                }
-                else
-                {
-                    _batch.Draw(_disc, _area.Value, DiscMiddle, new XColor(background.R, background.G, background.B));
-                }
-                _batch.End();
+                Fill(box, backdrop, background);
             }
+            _area = ToRect(box);
             PaintItems(items, items.Count, damage, box, backdrop != null ? held : null, painted: false);
         }
         _area = null;
@@ -86,6 +76,43 @@ internal sealed class Painter : IDisposable
         _device.Clear(new XColor(background.R, background.G, background.B));
         PaintItems(items, items.Count, null, default, only, painted: true);
     }
+
+    /// <summary>Paints the boxes of the target again: the background, then the items <paramref name="only"/> marks that reach into each.</summary>
+    public void PaintBackdrop(IReadOnlyList<DrawItem> items, IReadOnlyList<bool> only, Rgba background, Damage damage, IReadOnlyList<PixelBox> boxes)
+    {
+        var target = _device.Viewport.Bounds;
+        foreach (var stale in boxes)
+        {
+            var box = stale.Intersect(new PixelBox(target.Left, target.Top, target.Right, target.Bottom));
+            if (box.IsEmpty)
+            {
+                continue;
+            }
+            Fill(box, null, background);
+            _area = ToRect(box);
+            PaintItems(items, items.Count, damage, box, only, painted: true);
+        }
+        _area = null;
+    }
+
+    /// <summary>Fills a box of the bound target with the backdrop's pixels there, or with the background.</summary>
+    private void Fill(PixelBox box, Texture2D? backdrop, Rgba background)
+    {
+        var area = ToRect(box);
+        _device.ScissorRectangle = area;
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, null, _scissor);
+        if (backdrop != null)
+        {
+            _batch.Draw(backdrop, area, area, XColor.White);
+        }
+        else
+        {
+            _batch.Draw(_disc, area, DiscMiddle, new XColor(background.R, background.G, background.B));
+        }
+        _batch.End();
+    }
+
+    private static XRect ToRect(PixelBox box) => new(box.Left, box.Top, box.Right - box.Left, box.Bottom - box.Top);
 
     /// <summary>
     /// Paints the first <paramref name="count"/> items through a view (a lens: moved and enlarged);

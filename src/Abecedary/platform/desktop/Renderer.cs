@@ -84,28 +84,32 @@ internal sealed class Renderer : IScreenPicture, IDisposable
     }
 
     /// <summary>
-    /// How many items of the list the backdrop picture holds for this frame (marked in its mask). Before
-    /// a large repaint the settled items are painted into it once, when they are enough more than it
-    /// holds, so that this repaint and the next ones copy it instead of painting every item beneath what moves.
+    /// How many items of the list the backdrop picture holds for this frame (marked in its mask). The
+    /// settled items are painted into it when that pays (see <see cref="Backdrop.WorthBaking"/>), so that
+    /// this repaint and the next ones copy it instead of painting every item beneath what moves; the boxes
+    /// of items it let go are painted again in it from what it still holds.
     /// </summary>
     private int HeldByBackdrop(List<DrawItem> items, Rgba background)
     {
         var held = _backdrop.Covers(items, _damage);
-        if (_damage.Area * 4 < (long)CanvasWidth * CanvasHeight)
-        {
-            return held;
-        }
         var settled = _backdrop.Settle(items, _damage);
-        if (!_backdrop.WorthBaking(settled, held, _damage))
+        var large = _damage.Area * 4 >= (long)CanvasWidth * CanvasHeight;
+        if (_backdrop.WorthBaking(settled, held, large, _damage))
         {
-            return held;
+            _backdropPicture ??= CanvasSized(_device);
+            _device.SetRenderTarget(_backdropPicture);
+            _painter.Copier?.Remember(_backdropPicture);
+            _painter.PaintBackdrop(items, _backdrop.Settled, background);
+            _backdrop.Baked(items, _damage);
+            return settled;
         }
-        _backdropPicture ??= CanvasSized(_device);
-        _device.SetRenderTarget(_backdropPicture);
-        _painter.Copier?.Remember(_backdropPicture);
-        _painter.PaintBackdrop(items, _backdrop.Settled, background);
-        _backdrop.Baked(items, _damage);
-        return settled;
+        if (held > 0 && _backdrop.Stale.Count > 0)
+        {
+            _device.SetRenderTarget(_backdropPicture);
+            _painter.Copier?.Remember(_backdropPicture!);
+            _painter.PaintBackdrop(items, _backdrop.Mask, background, _damage, _backdrop.Stale);
+        }
+        return held;
     }
 
     /// <summary>

@@ -1,79 +1,121 @@
 namespace Abecedary.Platform;
 
 /// <summary>
-/// What of the draw list has stood still a while, painted once into a picture of its own: a large
-/// repaint copies that picture and paints only the other items. An item may be held when it has
-/// settled and nothing beneath it that is not held reaches into its box, so that wherever it shows,
-/// everything under it is in the picture too. Decides which items the picture holds and when it no
-/// longer shows them as they are; the renderer keeps the picture.
+/// What of the draw list has stood still a while, painted once into a picture of its own: a repaint
+/// copies that picture and paints only the other items. An item may be held when it has settled and
+/// nothing beneath it that is not held reaches into its box, so that wherever it shows, everything
+/// under it is in the picture too. Decides which items the picture holds, which it lets go, and when
+/// it no longer shows them as they are; the renderer keeps the picture.
 /// </summary>
 internal sealed class Backdrop
 {
     /// <summary>Compares an item goes through unchanged before it may join, so what moves now and then stays out.</summary>
     public const int SettleCompares = 30;
 
-    private readonly Dictionary<Behaviour, int> _heldOrder = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Where in the list an item stood when it was painted into the picture, and where on the canvas.</summary>
+    private readonly record struct Held(int Order, PixelBox Box);
+
+    private readonly Dictionary<Behaviour, Held> _held = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Behaviour> _letGo = new(ReferenceEqualityComparer.Instance);
+    private readonly List<PixelBox> _stale = [];
     private readonly List<bool> _mask = [];
     private readonly List<bool> _settled = [];
     private readonly List<PixelBox> _below = [];
     private long _bakedAt;
+    private long _bakeArea;
+    private long _savedArea;
 
     /// <summary>Per item of the list last given to <see cref="Covers"/> (or baked): true where the picture holds it.</summary>
     public IReadOnlyList<bool> Mask => _mask;
 
     /// <summary>
-    /// How many items of the list the picture shows as they stand now, marked in <see cref="Mask"/>:
-    /// all it holds, or none (and it is dropped) when one of them changed, went away or changed places
-    /// with another, or something not held came beneath one of them.
+    /// Boxes of the picture that show an item it let go at the last <see cref="Covers"/>: they must be
+    /// painted again from the items of <see cref="Mask"/> before the picture is copied.
+    /// </summary>
+    public IReadOnlyList<PixelBox> Stale => _stale;
+
+    /// <summary>
+    /// How many items of the list the picture shows as they stand now, marked in <see cref="Mask"/>.
+    /// A held item that changed is let go: it is painted with the others from now on, and its box of
+    /// the picture is <see cref="Stale"/>, so a dot that shrinks or a button that pulses costs its own
+    /// box, not the whole picture. The picture is dropped (none) when a held item went away or changed
+    /// places with another, or something not held came beneath one of them.
     /// </summary>
     public int Covers(IReadOnlyList<DrawItem> items, Damage damage)
     {
         _mask.Clear();
         _below.Clear();
+        _stale.Clear();
         var seen = 0;
+        var shown = 0;
         foreach (var item in items)
         {
             var box = damage.BoundsOf(item.Drawable);
-            if (!_heldOrder.TryGetValue(item.Drawable, out var order))
+            if (!_held.TryGetValue(item.Drawable, out var held))
             {
                 _mask.Add(false);
                 _below.Add(box);
                 continue;
             }
-            if (order != seen || damage.ChangedAt(item.Drawable) > _bakedAt || OverlapsBelow(box))
+            if (held.Order != seen)
             {
                 Drop();
                 return 0;
             }
             seen++;
+            if (_letGo.Contains(item.Drawable) || damage.ChangedAt(item.Drawable) > _bakedAt)
+            {
+                if (_letGo.Add(item.Drawable))
+                {
+                    _stale.Add(held.Box);
+                }
+                _mask.Add(false);
+                _below.Add(box);
+                continue;
+            }
+            if (OverlapsBelow(box))
+            {
+                Drop();
+                return 0;
+            }
+            shown++;
             _mask.Add(true);
         }
-        if (seen != _heldOrder.Count)
+        if (seen != _held.Count)
         {
             Drop();
             return 0;
         }
-        return seen;
+        return shown;
     }
 
     /// <summary>
     /// Finds the items that may be held now: each unchanged for
     /// <see cref="SettleCompares"/>, with nothing unheld beneath it reaching into its box. A lens is
-    /// never held, as what it shows changes with anything beneath it. Returns how many.
+    /// never held, as what it shows changes with anything beneath it; nor is what shows nothing (a dot
+    /// shrunk to nothing), so that its showing again leaves the picture standing. Returns how many.
     /// </summary>
     public int Settle(IReadOnlyList<DrawItem> items, Damage damage)
     {
         _settled.Clear();
         _below.Clear();
+        _bakeArea = 0;
+        _savedArea = 0;
         var count = 0;
         foreach (var item in items)
         {
             var box = damage.BoundsOf(item.Drawable);
-            var settled = item.Drawable is not Magnifier && damage.Compares - damage.ChangedAt(item.Drawable) >= SettleCompares && !OverlapsBelow(box);
+            var settled = item.Drawable is not Magnifier && !box.IsEmpty
+                && damage.Compares - damage.ChangedAt(item.Drawable) >= SettleCompares && !OverlapsBelow(box);
             _settled.Add(settled);
             if (settled)
             {
                 count++;
+                _bakeArea += box.Area;
+                if (!_held.ContainsKey(item.Drawable) || _letGo.Contains(item.Drawable))
+                {
+                    _savedArea += InDamage(box, damage);
+                }
             }
             else
             {
@@ -88,24 +130,28 @@ internal sealed class Backdrop
 
     /// <summary>
     /// Whether to paint the picture again for the <paramref name="settled"/> items <see cref="Settle"/>
-    /// found, where it holds <paramref name="held"/>: when they are more, at once if it holds nothing, else
-    /// not sooner than <see cref="SettleCompares"/> after the last time, so that a scene whose items
-    /// come to rest one after another is not painted whole for each.
+    /// found, where it holds <paramref name="held"/>. Only when they are more, and when what they paint
+    /// of this frame's damage, repeated for <see cref="SettleCompares"/> frames, is at least what painting
+    /// them all once costs: so a small motion over a still scene (a pointing finger) soon copies what lies
+    /// beneath it, and a thing that settles apart from what moves waits for the next repaint that needs it.
+    /// A <paramref name="large"/> repaint of a picture that holds nothing bakes at once; otherwise not
+    /// sooner than <see cref="SettleCompares"/> after the last time, so that a scene whose items come to
+    /// rest one after another, or whose small motion keeps dropping the picture, is not painted whole for each.
     /// </summary>
-    public bool WorthBaking(int settled, int held, Damage damage) =>
-        settled > held && (held == 0 || damage.Compares - _bakedAt >= SettleCompares);
+    public bool WorthBaking(int settled, int held, bool large, Damage damage) =>
+        settled > held && _savedArea * SettleCompares >= _bakeArea
+        && ((held == 0 && large) || damage.Compares - _bakedAt >= SettleCompares);
 
     /// <summary>The picture now holds the items <see cref="Settle"/> found, as the last compare saw them.</summary>
     public void Baked(IReadOnlyList<DrawItem> items, Damage damage)
     {
-        _heldOrder.Clear();
-        _mask.Clear();
+        Drop();
         for (var i = 0; i < items.Count; i++)
         {
             _mask.Add(_settled[i]);
             if (_settled[i])
             {
-                _heldOrder[items[i].Drawable] = _heldOrder.Count;
+                _held[items[i].Drawable] = new Held(_held.Count, damage.BoundsOf(items[i].Drawable));
             }
         }
         _bakedAt = damage.Compares;
@@ -114,8 +160,20 @@ internal sealed class Backdrop
     /// <summary>The picture shows nothing the list can use (a new background).</summary>
     public void Drop()
     {
-        _heldOrder.Clear();
+        _held.Clear();
+        _letGo.Clear();
+        _stale.Clear();
         _mask.Clear();
+    }
+
+    private static long InDamage(PixelBox box, Damage damage)
+    {
+        long area = 0;
+        foreach (var b in damage.Boxes)
+        {
+            area += box.Intersect(b).Area;
+        }
+        return area;
     }
 
     private bool OverlapsBelow(PixelBox box)
