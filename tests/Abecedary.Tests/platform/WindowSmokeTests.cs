@@ -164,6 +164,31 @@ public class WindowSmokeTests
     }
 
     [Fact]
+    public async Task After_a_drag_painted_piece_by_piece_the_window_shows_exactly_the_canvas()
+    {
+        // Each frame of the drag copies only what it painted into the window: a box missed, or placed
+        // upside down, leaves the window unlike the canvas.
+        var moves = string.Join(" ", Enumerable.Range(1, 20).Select(i => $"xdotool mousemove {300 + 30 * i} {400 - 3 * i}; sleep 0.04;"));
+        var (screen, canvas) = await ScreenSeen("BlackBoardScene", quitAfter: 14, shotAfter: 10,
+            meanwhile: $"sleep 5; xdotool mousemove 300 400 mousedown 1; sleep 0.1; {moves} sleep 0.2; xdotool mouseup 1; sleep 2");
+        Assert.NotNull(canvas);
+        var unlike = 0;
+        for (var y = 0; y < canvas.Height; y++)
+        {
+            for (var x = 0; x < canvas.Width; x++)
+            {
+                var i = (y * canvas.Width + x) * 3;
+                var seen = screen.Rgb(x, y);
+                if (Math.Abs(canvas.Data[i] - (seen >> 16 & 0xFF)) > 2 || Math.Abs(canvas.Data[i + 1] - (seen >> 8 & 0xFF)) > 2 || Math.Abs(canvas.Data[i + 2] - (seen & 0xFF)) > 2)
+                {
+                    unlike++;
+                }
+            }
+        }
+        Assert.True(unlike == 0, $"{unlike} pixels of the window differ from the canvas");
+    }
+
+    [Fact]
     public async Task Pictures_keep_their_colours_on_the_canvas()
     {
         // Pictures are uploaded blue first: a channel left unswapped turns the hub's sky orange.

@@ -29,6 +29,7 @@ internal sealed unsafe class FramebufferCopy
     private const int ScissorTest = 0x0C11;
     private const int ColorBufferBit = 0x4000;
     private const int Nearest = 0x2600;
+    private const int RendererName = 0x1F01;
 
     private readonly delegate* unmanaged<int, int*, void> _getIntegerv;
     private readonly delegate* unmanaged<int, uint, void> _bindFramebuffer;
@@ -39,6 +40,7 @@ internal sealed unsafe class FramebufferCopy
     private readonly delegate* unmanaged<int, int, int, int*, void> _getAttachment;
     private readonly delegate* unmanaged<int, uint, void> _bindTexture;
     private readonly delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> _texImage;
+    private readonly delegate* unmanaged<int, byte*> _getString;
     private readonly Dictionary<RenderTarget2D, uint> _framebuffers = new(ReferenceEqualityComparer.Instance);
     private bool _noTextureNames;
 
@@ -62,7 +64,15 @@ internal sealed unsafe class FramebufferCopy
         _getAttachment = (delegate* unmanaged<int, int, int, int*, void>)Find("glGetFramebufferAttachmentParameteriv");
         _bindTexture = (delegate* unmanaged<int, uint, void>)Find("glBindTexture");
         _texImage = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)Find("glTexImage2D");
+        _getString = (delegate* unmanaged<int, byte*>)Find("glGetString");
     }
+
+    /// <summary>
+    /// Whether the window's back buffer keeps what was copied into it across a swap, so that a frame need
+    /// only copy what changed: so with Mesa's software renderers, whose back buffer is a picture of their own
+    /// that a swap only shows; a GPU's may hold anything after a swap.
+    /// </summary>
+    public bool KeepsBackBuffer { get; private set; }
 
     /// <summary>The copier for the current GLX context, or null where GL is not reached through GLX.</summary>
     public static FramebufferCopy? Open()
@@ -73,6 +83,8 @@ internal sealed unsafe class FramebufferCopy
             return null;
         }
         var copy = new FramebufferCopy(getProc);
+        copy.KeepsBackBuffer = copy._getString != null && copy._getString(RendererName) is var name && name != null
+            && Marshal.PtrToStringAnsi((nint)name) is { } renderer && (renderer.StartsWith("llvmpipe", StringComparison.Ordinal) || renderer.StartsWith("softpipe", StringComparison.Ordinal));
         return copy._getIntegerv == null || copy._bindFramebuffer == null || copy._blitFramebuffer == null
             || copy._isEnabled == null || copy._enable == null || copy._disable == null
             || copy._getAttachment == null || copy._bindTexture == null || copy._texImage == null ? null : copy;
@@ -135,9 +147,10 @@ internal sealed unsafe class FramebufferCopy
 
     /// <summary>
     /// Copies a target of the window's own size into the window, rows turned over (the window keeps its
-    /// bottom row first); false when its framebuffer is not known or the sizes differ.
+    /// bottom row first): all of it, or only <paramref name="boxes"/> (top row first, as the target) when
+    /// given; false when its framebuffer is not known or the sizes differ.
     /// </summary>
-    public bool ToWindow(RenderTarget2D from, int windowWidth, int windowHeight)
+    public bool ToWindow(RenderTarget2D from, int windowWidth, int windowHeight, IReadOnlyList<PixelBox>? boxes = null)
     {
         if (from.Width != windowWidth || from.Height != windowHeight || !_framebuffers.TryGetValue(from, out var source))
         {
@@ -149,7 +162,17 @@ internal sealed unsafe class FramebufferCopy
             _disable(ScissorTest);
         }
         _bindFramebuffer(ReadFramebuffer, source);
-        _blitFramebuffer(0, 0, from.Width, from.Height, 0, from.Height, from.Width, 0, ColorBufferBit, Nearest);
+        if (boxes == null)
+        {
+            _blitFramebuffer(0, 0, from.Width, from.Height, 0, from.Height, from.Width, 0, ColorBufferBit, Nearest);
+        }
+        else
+        {
+            foreach (var b in boxes)
+            {
+                _blitFramebuffer(b.Left, b.Top, b.Right, b.Bottom, b.Left, from.Height - b.Top, b.Right, from.Height - b.Bottom, ColorBufferBit, Nearest);
+            }
+        }
         _bindFramebuffer(ReadFramebuffer, 0);
         if (scissor)
         {

@@ -24,6 +24,9 @@ internal sealed class Renderer : IScreenPicture, IDisposable
     private RenderTarget2D? _backdropPicture;
     private List<DrawItem> _items = [];
     private string? _sceneDrawn;
+    /// <summary>Canvas boxes painted since the window's back buffer last got the canvas 1:1, when <see cref="_windowHoldsCanvas"/>.</summary>
+    private readonly List<PixelBox> _unshown = [];
+    private bool _windowHoldsCanvas;
     private Rgba _background;
 
     public Renderer(GraphicsDevice device, FontCache fonts, PictureDecoder pictures)
@@ -73,6 +76,8 @@ internal sealed class Renderer : IScreenPicture, IDisposable
         _painter.Paint(items, _damage, world.Background, held > 0 ? _backdropPicture : null, _backdrop.Mask);
         _device.SetRenderTarget(null);
         var whole = _damage.IsWholeCanvas;
+        _windowHoldsCanvas &= !whole;
+        _unshown.AddRange(_damage.Boxes);
         _damage.Painted();
         _background = world.Background;
         if (_sceneDrawn != world.CurrentScene && whole)
@@ -115,7 +120,8 @@ internal sealed class Renderer : IScreenPicture, IDisposable
     /// <summary>
     /// Shows the canvas scaled to fit the window, the background colour in the margins. A window that
     /// may have changed size (<paramref name="resized"/>) is cleared first: clearing is what makes the
-    /// GL drawable take the window's new size.
+    /// GL drawable take the window's new size. Where the window's back buffer keeps its pixels and holds
+    /// the canvas 1:1, only what was painted since is copied.
     /// </summary>
     public void Present(World world, int windowWidth, int windowHeight, bool resized)
     {
@@ -125,11 +131,16 @@ internal sealed class Renderer : IScreenPicture, IDisposable
         if (resized || w != windowWidth || h != windowHeight)
         {
             _device.Clear(ToColor(world.Background));
+            _windowHoldsCanvas = false;
         }
-        if (_painter.Copier?.ToWindow(Canvas, windowWidth, windowHeight) != true)
+        var copier = _painter.Copier;
+        var copied = copier?.ToWindow(Canvas, windowWidth, windowHeight, _windowHoldsCanvas ? _unshown : null) == true;
+        if (!copied)
         {
             _painter.Blit(Canvas, new XRect((windowWidth - w) / 2, (windowHeight - h) / 2, w, h));
         }
+        _windowHoldsCanvas = copied && copier!.KeepsBackBuffer;
+        _unshown.Clear();
     }
 
     public void SavePng(string file)
