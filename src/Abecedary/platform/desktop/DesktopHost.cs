@@ -14,11 +14,6 @@ namespace Abecedary.Platform.Desktop;
 /// </summary>
 public sealed class DesktopHost : Game
 {
-    private const double FrameBudget = 1.0 / 60.0;
-    // After a second with nothing changing and nobody touching, poll input 20 times a second.
-    private const double IdleFrameBudget = 1.0 / 20.0;
-    private const double IdleAfter = 1.0;
-
     private readonly GraphicsDeviceManager _graphics;
     private readonly SceneCatalog _scenes;
     private readonly HostOptions _options;
@@ -52,7 +47,7 @@ public sealed class DesktopHost : Game
     private bool _screenshotTaken;
     private double _lastActivity;
     private double _touchedAt = double.NegativeInfinity;
-    private double _paintedAt = double.NegativeInfinity;
+    private long _lastPainted;
     private long _lastChange = -1;
     private NVec2 _lastMouse;
     private WindowMemory.State _windowed;
@@ -189,7 +184,7 @@ public sealed class DesktopHost : Game
     {
         var world = _world;
         // Sleep out what is left of this frame's budget, counting the draw of the frame before; the first frame is not held.
-        var budget = _sinceStart.Elapsed.TotalSeconds - _lastActivity > IdleAfter ? IdleFrameBudget : FrameBudget;
+        var budget = FramePacing.Budget(_sinceStart.Elapsed.TotalSeconds, _touchedAt, _lastActivity, _lastPainted, (long)Renderer.CanvasWidth * Renderer.CanvasHeight);
         var spare = budget - _frameClock.Elapsed.TotalSeconds;
         if (spare > 0.001 && FirstFrameAt != null)
         {
@@ -237,8 +232,7 @@ public sealed class DesktopHost : Game
         {
             _presentDue = true;
         }
-        var held = _paintDue && PaintPacing.Holds(now, _touchedAt, _paintedAt, _renderer!.PendingArea, (long)Renderer.CanvasWidth * Renderer.CanvasHeight);
-        if ((!_paintDue || held) && !_presentDue && !screenshotDue)
+        if (!_paintDue && !_presentDue && !screenshotDue)
         {
             SuppressDraw();
         }
@@ -313,9 +307,9 @@ public sealed class DesktopHost : Game
         var world = _world;
         if (_paintDue)
         {
-            _renderer!.DrawWorld(world);
+            _lastPainted = _renderer!.PendingArea;
+            _renderer.DrawWorld(world);
             _paintDue = false;
-            _paintedAt = _sinceStart.Elapsed.TotalSeconds;
         }
         var bounds = Window.ClientBounds;
         _renderer!.Present(world, bounds.Width, bounds.Height, _resized || _sinceStart.Elapsed.TotalSeconds < SettleSeconds);

@@ -43,6 +43,23 @@ public sealed class ChooserTests
     }
 
     [Fact]
+    public void The_running_line_runs_as_fast_when_the_window_steps_fifteen_times_a_second()
+    {
+        // A window left alone wakes 15 times a second, not 60: the line must not slow down with it.
+        float FilledAfter(int rate)
+        {
+            using var table = new MemoryTable();
+            for (var i = 0; i < 3 * rate; i++)
+            {
+                table.Host.Jump(1.0 / rate);
+            }
+            return Filled(table.Host, "FrameLine_2x3");
+        }
+        var quick = FilledAfter(60);
+        Assert.InRange(FilledAfter(15), quick - 0.15f, quick + 0.15f);
+    }
+
+    [Fact]
     public void The_running_line_rests_while_nobody_touches_the_game_and_runs_again_at_a_touch()
     {
         using var table = new MemoryTable();

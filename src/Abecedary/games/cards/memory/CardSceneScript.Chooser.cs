@@ -13,6 +13,8 @@ namespace Abecedary.Games.Cards.Memory;
 public sealed partial class CardSceneScript
 {
     private const float FillStep = 0.05f;
+    // A step waits FillStep and then a frame: a fifteenth of a second at 60 frames a second.
+    private const double FillStepSeconds = 1 / 15.0;
     private const float PulseSeconds = 1.66f;
     private const float DimmedAlpha = 0.45f;
 
@@ -119,22 +121,19 @@ public sealed partial class CardSceneScript
     {
         yield return Wait.Seconds(fDelay);
         var segment = segments[iColorLineIndex];
-        if (bFill)
+        // Steps follow game time, so the line runs as fast when the window wakes less often.
+        var start = Time.Time;
+        var from = segment.FillAmount;
+        var steps = (int)MathF.Round((bFill ? 1 - from : from) / FillStep);
+        var done = 0;
+        while (done < steps)
         {
-            while (segment.FillAmount < 1)
+            yield return null;
+            var due = Math.Min(steps, (int)((Time.Time - start) / FillStepSeconds));
+            if (due > done)
             {
-                yield return Wait.Seconds(FillStep);
-                segment.FillAmount += FillStep;
-                yield return null;
-            }
-        }
-        else
-        {
-            while (segment.FillAmount > 0)
-            {
-                yield return Wait.Seconds(FillStep);
-                segment.FillAmount -= FillStep;
-                yield return null;
+                done = due;
+                segment.FillAmount = done == steps ? (bFill ? 1 : 0) : from + (bFill ? 1 : -1) * FillStep * done;
             }
         }
         iColorLineIndex++;
