@@ -149,9 +149,10 @@ public class WindowSmokeTests
     public async Task The_window_shows_the_canvas_in_the_colours_it_was_painted()
     {
         // The canvas goes into the window as a memory copy: a pixel order unlike the window's swaps red and blue.
-        var (screen, canvas) = await ScreenSeen("ReadScene", quitAfter: 6, meanwhile: "sleep 4", shotAfter: 3.5);
+        // The blackboard stands still from its first seconds, so the canvas and the window are seen alike.
+        var (screen, canvas) = await ScreenSeen("BlackBoardScene", quitAfter: 7, meanwhile: "sleep 5", shotAfter: 3.5);
         Assert.NotNull(canvas);
-        foreach (var (x, y) in new[] { (170, 60), (358, 60), (452, 60), (640, 60), (1220, 420) })
+        foreach (var (x, y) in new[] { (80, 215), (80, 315), (80, 365), (640, 400), (1240, 40) })
         {
             var i = (y * canvas.Width + x) * 3;
             var painted = canvas.Data[i] << 16 | canvas.Data[i + 1] << 8 | canvas.Data[i + 2];
