@@ -60,6 +60,22 @@ public sealed class ChooserTests
     }
 
     [Fact]
+    public void The_running_line_holds_under_the_pause_screen_and_runs_on_when_it_closes()
+    {
+        using var table = new MemoryTable();
+        var host = table.Host;
+        host.RunFor(1);
+        host.Back();
+        host.Step();
+        var paused = Filled(host, "FrameLine_2x3");
+        host.RunFor(2);
+        Assert.Equal(paused, Filled(host, "FrameLine_2x3"));
+        host.Back();
+        host.RunFor(1);
+        Assert.True(Filled(host, "FrameLine_2x3") > paused, "the line runs again once the pause screen closes");
+    }
+
+    [Fact]
     public void The_running_line_rests_while_nobody_touches_the_game_and_runs_again_at_a_touch()
     {
         using var table = new MemoryTable();
