@@ -22,6 +22,8 @@ internal sealed class Painter : IDisposable
     private readonly RasterizerState _scissor = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private readonly GraphicsDevice _device;
     private readonly Dictionary<StrokeLayer, StrokeCache> _strokeCaches = new(ReferenceEqualityComparer.Instance);
+    private readonly LabelPictures _labels;
+    private readonly Func<Label, FontStashSharp.SpriteFontBase?> _fontOf;
     private Matrix _view = Matrix.Identity;
     private (NVec2 Min, NVec2 Max)? _cull;
     private XRect? _area;
@@ -49,7 +51,12 @@ internal sealed class Painter : IDisposable
         Copier = copier;
         _batch = new SpriteBatch(device);
         _disc = MakeDisc(device, DiscSize, copier);
+        _labels = new LabelPictures(device, _batch, copier);
+        _fontOf = l => _fonts.Get(l.Font, l.FontSize);
     }
+
+    /// <summary>Paints the pictures of the labels the frame shows that have none yet; before anything else of the frame.</summary>
+    public void PrepareLabels(IReadOnlyList<DrawItem> items) => _labels.Prepare(items, _fontOf);
 
     /// <summary>
     /// Paints the damaged boxes of the canvas again: each is filled with the background, or with the
@@ -358,7 +365,7 @@ internal sealed class Painter : IDisposable
 
     private void DrawLabel(Label l, DrawItem item)
     {
-        if (Place(l) is not { } at)
+        if (Place(l) is not { } at || _labels.Draw(l, at.Font, at.Position, at.Scale, at.Rotation, item.Alpha))
         {
             return;
         }
@@ -653,7 +660,7 @@ internal sealed class Painter : IDisposable
 
     internal static NVec2 ToPixel(NVec2 canvas) => new(canvas.X + Renderer.CanvasWidth / 2f, Renderer.CanvasHeight / 2f - canvas.Y);
 
-    private static XColor Tint(Rgba c, float alpha) => new XColor(c.R, c.G, c.B) * Math.Clamp(c.A * alpha, 0, 1);
+    internal static XColor Tint(Rgba c, float alpha) => new XColor(c.R, c.G, c.B) * Math.Clamp(c.A * alpha, 0, 1);
 
     private static XColor Tint(Rgba c) => Tint(c, 1);
 
@@ -700,6 +707,7 @@ internal sealed class Painter : IDisposable
         _disc.Dispose();
         _scissor.Dispose();
         _keepInsideDisc.Dispose();
+        _labels.Dispose();
         foreach (var cache in _strokeCaches.Values)
         {
             cache.Picture.Dispose();

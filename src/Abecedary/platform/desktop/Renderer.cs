@@ -68,6 +68,7 @@ internal sealed class Renderer : IScreenPicture, IDisposable
     {
         _textures.BeginFrame();
         var items = _items;
+        _painter.PrepareLabels(items);
         _painter.BakeStrokes(items);
         _lenses.Paint(items, world.Background);
         var held = HeldByBackdrop(items, world.Background);

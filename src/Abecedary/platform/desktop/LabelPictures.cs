@@ -1,0 +1,147 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework.Graphics;
+using XColor = Microsoft.Xna.Framework.Color;
+using XVec2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Abecedary.Platform.Desktop;
+
+/// <summary>
+/// Each shown label's text, with its outline, painted once into a picture of its own, so that a repaint
+/// draws one picture where it drew the text up to seventeen times (an outline is the text drawn again
+/// round it). The pictures are stored blue first, which software GL paints on its fast path for flat 2D
+/// drawing, where the fonts' glyph atlases are not. A label without an outline is painted white and
+/// tinted when drawn, so a change of colour costs no new picture; an outlined one holds both colours,
+/// and is faded as one picture.
+/// </summary>
+internal sealed class LabelPictures(GraphicsDevice device, SpriteBatch batch, FramebufferCopy? copier) : IDisposable
+{
+    /// <summary>A picture larger than this a side is not made; such text is drawn from the glyphs.</summary>
+    private const int MaxSide = 2048;
+
+    private readonly Dictionary<Label, Picture> _pictures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Label> _gone = [];
+    private int _frame;
+
+    /// <summary>What a picture shows: text in a font, its outline and the colours painted into it.</summary>
+    private readonly record struct Look(string Text, SpriteFontBase Font, float Outline, Rgba OutlineColor, Rgba Fill);
+
+    private sealed class Picture(Look look, RenderTarget2D target, XVec2 origin)
+    {
+        public Look Look { get; } = look;
+        public RenderTarget2D Target { get; } = target;
+        /// <summary>The pixel of the picture where the text's drawing position falls.</summary>
+        public XVec2 Origin { get; } = origin;
+        public int SeenAt { get; set; }
+    }
+
+    /// <summary>
+    /// Makes the pictures of the frame's labels that have none, or whose text, font, outline or colours
+    /// changed, and frees those of labels no longer shown. Called before anything of the frame is painted,
+    /// as it binds the pictures' targets.
+    /// </summary>
+    public void Prepare(IReadOnlyList<DrawItem> items, Func<Label, SpriteFontBase?> fontOf)
+    {
+        _frame++;
+        foreach (var item in items)
+        {
+            if (item.Drawable is not Label { Text.Length: > 0 } label || fontOf(label) is not { } font)
+            {
+                continue;
+            }
+            var look = LookOf(label, font);
+            if (_pictures.TryGetValue(label, out var picture) && picture.Look == look)
+            {
+                picture.SeenAt = _frame;
+                continue;
+            }
+            picture?.Target.Dispose();
+            _pictures.Remove(label);
+            if (Make(look) is { } made)
+            {
+                made.SeenAt = _frame;
+                _pictures[label] = made;
+            }
+        }
+        foreach (var (label, picture) in _pictures)
+        {
+            if (picture.SeenAt != _frame)
+            {
+                _gone.Add(label);
+            }
+        }
+        foreach (var label in _gone)
+        {
+            _pictures[label].Target.Dispose();
+            _pictures.Remove(label);
+        }
+        _gone.Clear();
+    }
+
+    /// <summary>
+    /// Draws the label's picture with the text's drawing position at <paramref name="position"/>, scaled and
+    /// turned as the text would be; false when it has none for this look (the caller draws the glyphs).
+    /// </summary>
+    public bool Draw(Label label, SpriteFontBase font, XVec2 position, XVec2 scale, float rotation, float alpha)
+    {
+        if (!_pictures.TryGetValue(label, out var picture) || picture.Look != LookOf(label, font))
+        {
+            return false;
+        }
+        if (rotation == 0 && scale == XVec2.One)
+        {
+            // One picture pixel to one canvas pixel: copied, not filtered.
+            position = new XVec2(MathF.Round(position.X), MathF.Round(position.Y));
+        }
+        var colour = label.OutlineWidth > 0 ? XColor.White * Math.Clamp(alpha, 0, 1) : Painter.Tint(label.Color with { A = 1 }, alpha);
+        batch.Draw(picture.Target, position, null, colour, -rotation, picture.Origin, scale, SpriteEffects.None, 0);
+        return true;
+    }
+
+    private static Look LookOf(Label label, SpriteFontBase font) => label.OutlineWidth > 0
+        ? new Look(label.Text, font, label.OutlineWidth, label.OutlineColor, label.Color with { A = 1 })
+        : new Look(label.Text, font, 0, Rgba.Clear, Rgba.White);
+
+    private Picture? Make(Look look)
+    {
+        var bounds = look.Font.TextBounds(look.Text, XVec2.Zero);
+        var margin = (int)MathF.Ceiling(look.Outline) + 2;
+        var left = (int)MathF.Floor(bounds.X) - margin;
+        var top = (int)MathF.Floor(bounds.Y) - margin;
+        var width = (int)MathF.Ceiling(bounds.X2) + margin - left;
+        var height = (int)MathF.Ceiling(bounds.Y2) + margin - top;
+        if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide)
+        {
+            return null;
+        }
+        var target = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        device.SetRenderTarget(target);
+        copier?.Remember(target);
+        device.Clear(XColor.Transparent);
+        var at = new XVec2(-left, -top);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, RasterizerState.CullNone);
+        if (look.Outline > 0)
+        {
+            var ring = Painter.Tint(look.OutlineColor, 1);
+            // A thick outline from eight copies shows steps at sharp corners; sixteen close them.
+            var copies = look.Outline > 3 ? 16 : 8;
+            for (var i = 0; i < copies; i++)
+            {
+                var a = i * 2 * MathF.PI / copies;
+                look.Font.DrawText(batch, look.Text, at + new XVec2(MathF.Cos(a) * look.Outline, MathF.Sin(a) * look.Outline), ring);
+            }
+        }
+        look.Font.DrawText(batch, look.Text, at, Painter.Tint(look.Fill, 1));
+        batch.End();
+        device.SetRenderTarget(null);
+        return new Picture(look, target, at);
+    }
+
+    public void Dispose()
+    {
+        foreach (var picture in _pictures.Values)
+        {
+            picture.Target.Dispose();
+        }
+        _pictures.Clear();
+    }
+}
