@@ -217,6 +217,49 @@ public class WindowSmokeTests
         }
     }
 
+    [Fact]
+    public async Task A_label_whose_text_changes_shows_its_new_text()
+    {
+        // Labels are painted from pictures of their text: one kept past a change would still say "2 x 3"
+        // where the game, started again on the size chosen, says "4 x 8".
+        var folder = Directory.CreateTempSubdirectory("abecedary-label-").FullName;
+        try
+        {
+            var chosen = Path.Combine(folder, "chosen.xwd");
+            var again = Path.Combine(folder, "again.xwd");
+            var run = $"\"{Game}\" --mute --scene CardMiniScene --data-dir \"{Path.Combine(folder, "data")}\" --quit-after 7 & ";
+            var script = run + $"sleep 4; xdotool mousemove 117 600 click 1; sleep 1.5; xwd -root -silent -out \"{chosen}\"; wait; "
+                + run + $"sleep 4; xwd -root -silent -out \"{again}\"; wait";
+            var (_, errors) = await UnderXvfb("sh", "-c", script);
+            Assert.True(File.Exists(chosen) && File.Exists(again), "no picture of the screen: " + errors);
+            var (inkChosen, inkAgain, unlike) = InkOfPanel(XwdPicture.Read(File.ReadAllBytes(chosen)), XwdPicture.Read(File.ReadAllBytes(again)));
+            Assert.True(inkChosen > 2000 && inkAgain > 2000, $"the panel shows too little text: {inkChosen} and {inkAgain} dark pixels");
+            Assert.True(unlike < 300, $"after choosing 4 x 8 the panel's text differs from a fresh start's in {unlike} pixels");
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    /// <summary>Dark (text) pixels in the chooser's panel in each picture, and how many pixels are dark in only one.</summary>
+    private static (int First, int Second, int Unlike) InkOfPanel(XwdPicture first, XwdPicture second)
+    {
+        static bool Dark(int rgb) => (rgb >> 16 & 0xFF) + (rgb >> 8 & 0xFF) + (rgb & 0xFF) < 300;
+        var (a, b, unlike) = (0, 0, 0);
+        for (var y = 230; y < 390; y++)
+        {
+            for (var x = 560; x < 950; x++)
+            {
+                var (da, db) = (Dark(first.Rgb(x, y)), Dark(second.Rgb(x, y)));
+                a += da ? 1 : 0;
+                b += db ? 1 : 0;
+                unlike += da != db ? 1 : 0;
+            }
+        }
+        return (a, b, unlike);
+    }
+
     /// <summary>The whole screen (xwd, not the game's canvas) after the blackboard ran <paramref name="meanwhile"/>.</summary>
     private static async Task<XwdPicture> StillBoardSeen(int quitAfter, string meanwhile) =>
         (await ScreenSeen("BlackBoardScene", quitAfter, meanwhile)).Screen;

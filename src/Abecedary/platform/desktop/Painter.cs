@@ -27,6 +27,11 @@ internal sealed class Painter : IDisposable
     private Matrix _view = Matrix.Identity;
     private (NVec2 Min, NVec2 Max)? _cull;
     private XRect? _area;
+    /// <summary>The clip of the batch open while items are painted; none outside <see cref="PaintItems"/>.</summary>
+    private (NVec2 Min, NVec2 Max)? _batchClip;
+    private bool _paintingItems;
+    /// <summary>Quads smaller than this many pixels are blended even where opaque: a batch of their own costs more.</summary>
+    private const float OpaqueMinArea = 128 * 128;
 
     /// <summary>Multiplies what is drawn by the source's alpha: a disc keeps its inside and clears the rest.</summary>
     private readonly BlendState _keepInsideDisc = new()
@@ -143,6 +148,7 @@ internal sealed class Painter : IDisposable
     {
         (NVec2, NVec2)? clip = null;
         Begin(null);
+        _paintingItems = true;
         for (var i = 0; i < count; i++)
         {
             var item = items[i];
@@ -158,6 +164,7 @@ internal sealed class Painter : IDisposable
             }
             Draw(item);
         }
+        _paintingItems = false;
         _batch.End();
     }
 
@@ -179,24 +186,26 @@ internal sealed class Painter : IDisposable
         _batch.End();
     }
 
-    private void Begin((NVec2 Min, NVec2 Max)? clip)
+    private void Begin((NVec2 Min, NVec2 Max)? clip, BlendState? blend = null)
     {
+        _batchClip = clip;
+        blend ??= BlendState.AlphaBlend;
         if (clip is { } c)
         {
             var tl = XVec2.Transform(ToX(ToPixel(new NVec2(c.Min.X, c.Max.Y))), _view);
             var br = XVec2.Transform(ToX(ToPixel(new NVec2(c.Max.X, c.Min.Y))), _view);
             var rect = new XRect((int)tl.X, (int)tl.Y, Math.Max(0, (int)(br.X - tl.X)), Math.Max(0, (int)(br.Y - tl.Y)));
             _device.ScissorRectangle = _area is { } area ? XRect.Intersect(rect, area) : rect;
-            _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, _scissor, null, _view);
+            _batch.Begin(SpriteSortMode.Deferred, blend, SamplerState.LinearClamp, null, _scissor, null, _view);
         }
         else if (_area is { } area)
         {
             _device.ScissorRectangle = area;
-            _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, _scissor, null, _view);
+            _batch.Begin(SpriteSortMode.Deferred, blend, SamplerState.LinearClamp, null, _scissor, null, _view);
         }
         else
         {
-            _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, RasterizerState.CullNone, null, _view);
+            _batch.Begin(SpriteSortMode.Deferred, blend, SamplerState.LinearClamp, null, RasterizerState.CullNone, null, _view);
         }
     }
 
@@ -359,8 +368,28 @@ internal sealed class Painter : IDisposable
         {
             effects |= SpriteEffects.FlipVertically;
         }
+        var opaque = _paintingItems && color.A == 255 && size.X * size.Y >= OpaqueMinArea && _textures.IsOpaque(tex, Sampled(src, tex));
+        if (opaque)
+        {
+            // What this quad covers it hides: written without blending, in a batch of its own to keep the order.
+            _batch.End();
+            Begin(_batchClip, BlendState.Opaque);
+        }
         _batch.Draw(tex, new XVec2(centre.X, centre.Y), src, color, -rotation,
             new XVec2(src.Width / 2f, src.Height / 2f), new XVec2(size.X / src.Width, size.Y / src.Height), effects, 0);
+        if (opaque)
+        {
+            _batch.End();
+            Begin(_batchClip);
+        }
+    }
+
+    /// <summary>The texels filtering may read for a part: one more all round, within the texture.</summary>
+    private static XRect Sampled(XRect src, Texture2D tex)
+    {
+        var left = Math.Max(0, src.Left - 1);
+        var top = Math.Max(0, src.Top - 1);
+        return new XRect(left, top, Math.Min(tex.Width, src.Right + 1) - left, Math.Min(tex.Height, src.Bottom + 1) - top);
     }
 
     private void DrawLabel(Label l, DrawItem item)

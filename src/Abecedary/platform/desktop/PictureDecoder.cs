@@ -2,8 +2,8 @@ using System.Collections.Concurrent;
 
 namespace Abecedary.Platform.Desktop;
 
-/// <summary>A PNG decoded to premultiplied pixels in blue, green, red, alpha order, ready to upload.</summary>
-internal sealed record DecodedPicture(int Width, int Height, byte[] Bgra);
+/// <summary>A PNG decoded to premultiplied pixels in blue, green, red, alpha order, ready to upload, with where it is opaque.</summary>
+internal sealed record DecodedPicture(int Width, int Height, byte[] Bgra, OpaqueRows Opaque);
 
 /// <summary>
 /// Decodes PNG files off the main thread. The first scene's pictures are decoded while the window
@@ -61,7 +61,7 @@ internal sealed class PictureDecoder
                 data[i + 2] = (byte)(red * a / 255);
             }
         }
-        return new DecodedPicture(image.Width, image.Height, data);
+        return new DecodedPicture(image.Width, image.Height, data, OpaqueRows.Of(data, image.Width, image.Height));
     }
 
     private static byte[]? Read(string file, out string? trouble)

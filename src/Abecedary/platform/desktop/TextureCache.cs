@@ -11,7 +11,7 @@ internal sealed class TextureCache(GraphicsDevice device, PictureDecoder decoder
     private readonly Dictionary<string, Texture2D?> _byFile = new(StringComparer.Ordinal);
     private readonly HashSet<string> _usedThisFrame = new(StringComparer.Ordinal);
     private readonly Dictionary<string, DateTime> _stamps = new(StringComparer.Ordinal);
-
+    private readonly Dictionary<Texture2D, OpaqueRows> _opaque = new(ReferenceEqualityComparer.Instance);
 
     public Texture2D? Sprite(string? name) => SpriteAtlas.Shared.Find(name) is { } info ? File(info.File) : null;
 
@@ -22,8 +22,7 @@ internal sealed class TextureCache(GraphicsDevice device, PictureDecoder decoder
     {
         if (file != null && _byFile.ContainsKey(file) && _stamps.TryGetValue(file, out var stamp) && stamp != Stamp(file))
         {
-            _byFile[file]?.Dispose();
-            _byFile.Remove(file);
+            Free(file);
         }
         var tex = File(file);
         if (file != null)
@@ -50,6 +49,7 @@ internal sealed class TextureCache(GraphicsDevice device, PictureDecoder decoder
         if (decoder.Take(file) is { } picture)
         {
             tex = Upload(device, copier, picture.Width, picture.Height, picture.Bgra);
+            _opaque[tex] = picture.Opaque;
         }
         _byFile[file] = tex;
         return tex;
@@ -70,15 +70,27 @@ internal sealed class TextureCache(GraphicsDevice device, PictureDecoder decoder
         return tex;
     }
 
+    /// <summary>Whether every pixel of the part of a picture of this cache is fully opaque.</summary>
+    public bool IsOpaque(Texture2D texture, Microsoft.Xna.Framework.Rectangle part) =>
+        _opaque.TryGetValue(texture, out var rows) && rows.Covers(part.Left, part.Top, part.Right, part.Bottom);
+
     public void BeginFrame() => _usedThisFrame.Clear();
+
+    private void Free(string file)
+    {
+        if (_byFile.Remove(file, out var tex) && tex != null)
+        {
+            _opaque.Remove(tex);
+            tex.Dispose();
+        }
+    }
 
     /// <summary>Frees every picture the frame just drawn did not use.</summary>
     public void FreeUnused()
     {
         foreach (var file in _byFile.Keys.Where(f => !_usedThisFrame.Contains(f)).ToList())
         {
-            _byFile[file]?.Dispose();
-            _byFile.Remove(file);
+            Free(file);
         }
         // The pixels just uploaded lie in the large-object heap until a full collection: give them back
         // now, from a worker, so that the frame is shown while the collector runs.
@@ -96,5 +108,6 @@ internal sealed class TextureCache(GraphicsDevice device, PictureDecoder decoder
             t?.Dispose();
         }
         _byFile.Clear();
+        _opaque.Clear();
     }
 }

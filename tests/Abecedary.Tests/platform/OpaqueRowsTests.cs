@@ -1,0 +1,43 @@
+using Abecedary.Platform;
+
+namespace Abecedary.Tests.Platform;
+
+/// <summary>Which parts of a picture may be painted without blending: only those where every pixel is fully opaque.</summary>
+public class OpaqueRowsTests
+{
+    // A 6 × 4 picture drawn as rows of characters: '#' opaque, '+' half clear, '.' clear.
+    private static readonly string[] Ring =
+    [
+        ".####.",
+        "##..##",
+        "##..##",
+        "+####+",
+    ];
+
+    private static OpaqueRows Of(string[] rows)
+    {
+        var width = rows[0].Length;
+        var pixels = new byte[width * rows.Length * 4];
+        for (var y = 0; y < rows.Length; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                pixels[(y * width + x) * 4 + 3] = rows[y][x] switch { '#' => 255, '+' => 128, _ => 0 };
+            }
+        }
+        return OpaqueRows.Of(pixels, width, rows.Length);
+    }
+
+    [Theory]
+    [InlineData(1, 0, 5, 1, true)]    // the top bar
+    [InlineData(0, 0, 2, 1, false)]   // reaches a clear corner
+    [InlineData(0, 1, 2, 3, true)]    // the left side of the ring
+    [InlineData(4, 1, 6, 3, false)]   // the right side is opaque too, but not each row's longest run: counted as not
+    [InlineData(1, 1, 5, 3, false)]   // across the hole
+    [InlineData(1, 3, 5, 4, true)]    // the bottom bar without its half-clear ends
+    [InlineData(0, 3, 6, 4, false)]   // with them
+    [InlineData(1, 3, 5, 5, false)]   // past the last row
+    [InlineData(2, 0, 2, 1, false)]   // nothing at all
+    public void Only_a_part_opaque_in_every_pixel_counts_as_opaque(int left, int top, int right, int bottom, bool opaque) =>
+        Assert.Equal(opaque, Of(Ring).Covers(left, top, right, bottom));
+}
