@@ -5,12 +5,13 @@ namespace Abecedary.Platform.Desktop;
 /// <summary>
 /// Settings for Mesa's software renderer (llvmpipe), used where there is no graphics card. It starts
 /// one raster thread per core. The frames a screen paints are mostly small (what moves, copied over
-/// a kept picture): more than two threads cost more CPU in waking and sharing than they save, and two
-/// still paint the whole canvas 60 times a second. Read when GL starts, so set before the window.
+/// a kept picture): each more thread costs more CPU in waking and sharing than it saves, and one, beside
+/// the game's own, still paints the whole canvas 60 times a second. Read when GL starts, so set before
+/// the window.
 /// </summary>
 internal static class SoftwareGl
 {
-    public const int RasterThreads = 2;
+    public const int RasterThreads = 1;
 
     public static void LimitThreads()
     {
