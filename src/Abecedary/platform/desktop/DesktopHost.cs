@@ -231,6 +231,10 @@ public sealed class DesktopHost : Game
         {
             _presentDue = true;
         }
+        if (GpuGarbage.SwapDue)
+        {
+            _presentDue = true;
+        }
         if (_events?.TakeExposed() == true)
         {
             _presentDue = true;

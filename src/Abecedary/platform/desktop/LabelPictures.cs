@@ -54,7 +54,7 @@ internal sealed class LabelPictures(GraphicsDevice device, SpriteBatch batch, Fr
                 picture.SeenAt = _frame;
                 continue;
             }
-            picture?.Target.Dispose();
+            GpuGarbage.Free(picture?.Target);
             _pictures.Remove(label);
             if (Make(look) is { } made)
             {
@@ -71,7 +71,7 @@ internal sealed class LabelPictures(GraphicsDevice device, SpriteBatch batch, Fr
         }
         foreach (var label in _gone)
         {
-            _pictures[label].Target.Dispose();
+            GpuGarbage.Free(_pictures[label].Target);
             _pictures.Remove(label);
         }
         _gone.Clear();
