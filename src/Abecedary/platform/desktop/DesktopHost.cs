@@ -231,10 +231,6 @@ public sealed class DesktopHost : Game
         {
             _presentDue = true;
         }
-        if (GpuGarbage.SwapDue)
-        {
-            _presentDue = true;
-        }
         if (_events?.TakeExposed() == true)
         {
             _presentDue = true;

@@ -107,13 +107,6 @@ internal sealed unsafe class FramebufferCopy
         _getIntegerv(FramebufferBinding, &bound);
         if (_framebuffers.TryAdd(target, (uint)bound))
         {
-            foreach (var gone in _framebuffers.Keys)
-            {
-                if (gone.IsDisposed)
-                {
-                    _framebuffers.Remove(gone);
-                }
-            }
             int texture, before;
             _getAttachment(Framebuffer, ColorAttachment0, AttachmentObjectName, &texture);
             _getIntegerv(TextureBinding2D, &before);

@@ -54,7 +54,7 @@ internal sealed class LabelPictures(GraphicsDevice device, SpriteBatch batch, Fr
                 picture.SeenAt = _frame;
                 continue;
             }
-            GpuGarbage.Free(picture?.Target);
+            picture?.Target.Dispose();
             _pictures.Remove(label);
             if (Make(look) is { } made)
             {
@@ -71,7 +71,7 @@ internal sealed class LabelPictures(GraphicsDevice device, SpriteBatch batch, Fr
         }
         foreach (var label in _gone)
         {
-            GpuGarbage.Free(_pictures[label].Target);
+            _pictures[label].Target.Dispose();
             _pictures.Remove(label);
         }
         _gone.Clear();

@@ -46,7 +46,7 @@ internal sealed class Lenses : IDisposable
         }
         foreach (var gone in _targets.Keys.Where(m => !seen.Contains(m)).ToList())
         {
-            GpuGarbage.Free(_targets[gone]);
+            _targets[gone].Dispose();
             _targets.Remove(gone);
         }
     }
@@ -57,7 +57,7 @@ internal sealed class Lenses : IDisposable
         {
             return t;
         }
-        GpuGarbage.Free(t);
+        t?.Dispose();
         t = new RenderTarget2D(_device, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.DiscardContents);
         _targets[lens] = t;
         return t;

@@ -557,7 +557,7 @@ internal sealed class Painter : IDisposable
         }
         foreach (var gone in _strokeCaches.Keys.Where(l => !shown.Contains(l)).ToList())
         {
-            GpuGarbage.Free(_strokeCaches[gone].Picture);
+            _strokeCaches[gone].Picture.Dispose();
             _strokeCaches.Remove(gone);
         }
     }

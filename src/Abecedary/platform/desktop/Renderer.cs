@@ -126,8 +126,7 @@ internal sealed class Renderer : IScreenPicture, IDisposable
     /// Shows the canvas scaled to fit the window, the background colour in the margins; true when GL must
     /// then swap the window's buffers. Under Mesa's software renderer a window of the canvas's size gets
     /// the boxes painted since the last present put straight into it (all of the canvas when
-    /// <paramref name="whole"/>: it may have changed size or been uncovered), with no swap, unless a
-    /// freed picture waits for swaps to be given back. Else a
+    /// <paramref name="whole"/>: it may have changed size or been uncovered), with no swap. Else a
     /// window that may have changed size is cleared first: clearing is what makes the GL drawable take the
     /// window's new size. Where the window's back buffer keeps its pixels and holds the canvas 1:1, only
     /// what was painted since is copied.
@@ -138,7 +137,7 @@ internal sealed class Renderer : IScreenPicture, IDisposable
         var w = (int)(CanvasWidth * scale);
         var h = (int)(CanvasHeight * scale);
         var copier = _painter.Copier;
-        if (_put != null && copier != null && windowWidth == CanvasWidth && windowHeight == CanvasHeight && !GpuGarbage.SwapDue)
+        if (_put != null && copier != null && windowWidth == CanvasWidth && windowHeight == CanvasHeight)
         {
             _put.Put(Canvas, copier, _putHoldsCanvas && !whole ? _unshown : null);
             _putHoldsCanvas = true;
@@ -146,6 +145,7 @@ internal sealed class Renderer : IScreenPicture, IDisposable
             _unshown.Clear();
             return false;
         }
+        _putHoldsCanvas = false;
         if (whole || w != windowWidth || h != windowHeight)
         {
             _device.Clear(ToColor(world.Background));
@@ -157,10 +157,7 @@ internal sealed class Renderer : IScreenPicture, IDisposable
             _painter.Blit(Canvas, new XRect((windowWidth - w) / 2, (windowHeight - h) / 2, w, h));
         }
         _windowHoldsCanvas = copied && copier!.KeepsBackBuffer;
-        // A 1:1 copy leaves the window showing the canvas once swapped, so puts may go on from it.
-        _putHoldsCanvas = copied;
         _unshown.Clear();
-        GpuGarbage.Swapped();
         return true;
     }
 

@@ -81,7 +81,7 @@ internal sealed class TextureCache(GraphicsDevice device, PictureDecoder decoder
         if (_byFile.Remove(file, out var tex) && tex != null)
         {
             _opaque.Remove(tex);
-            GpuGarbage.Free(tex);
+            tex.Dispose();
         }
     }
 
