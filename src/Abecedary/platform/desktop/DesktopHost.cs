@@ -33,9 +33,6 @@ public sealed class DesktopHost : Game
     private bool _paintDue;
     private bool _presentDue = true;
     private bool _resized;
-    private bool _exposed;
-    /// <summary>Whether the last frame was shown through the GL window's buffers, which must then be swapped.</summary>
-    private bool _swapDue = true;
     // The GL drawable may take the window's size only some frames after the window got it (without a
     // window manager the first frames land in the default 800 × 480), so through the first second the
     // window is cleared and shown again every tenth of a second, whether or not anything changed.
@@ -156,7 +153,7 @@ public sealed class DesktopHost : Game
 
     protected override void LoadContent()
     {
-        _renderer = new Renderer(GraphicsDevice, _fonts, _pictures, Window.Handle);
+        _renderer = new Renderer(GraphicsDevice, _fonts, _pictures);
         _world.Screen = _renderer;
     }
 
@@ -234,7 +231,6 @@ public sealed class DesktopHost : Game
         if (_events?.TakeExposed() == true)
         {
             _presentDue = true;
-            _exposed = true;
         }
         if (!_paintDue && !_presentDue && !screenshotDue)
         {
@@ -316,9 +312,8 @@ public sealed class DesktopHost : Game
             _paintDue = false;
         }
         var bounds = Window.ClientBounds;
-        _swapDue = _renderer!.Present(world, bounds.Width, bounds.Height, _resized || _exposed || _sinceStart.Elapsed.TotalSeconds < SettleSeconds);
+        _renderer!.Present(world, bounds.Width, bounds.Height, _resized || _sinceStart.Elapsed.TotalSeconds < SettleSeconds);
         _resized = false;
-        _exposed = false;
         _presentDue = false;
         _presentedAt = _sinceStart.Elapsed.TotalSeconds;
         _framesDrawn++;
@@ -334,15 +329,6 @@ public sealed class DesktopHost : Game
             Platform.Services.Log.Info($"screenshot saved to {_options.Screenshot}");
         }
         base.Draw(gameTime);
-    }
-
-    /// <summary>Swaps the window's buffers only when the frame was shown through them.</summary>
-    protected override void EndDraw()
-    {
-        if (_swapDue)
-        {
-            base.EndDraw();
-        }
     }
 
     protected override void UnloadContent()

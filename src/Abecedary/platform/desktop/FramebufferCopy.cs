@@ -30,8 +30,6 @@ internal sealed unsafe class FramebufferCopy
     private const int ColorBufferBit = 0x4000;
     private const int Nearest = 0x2600;
     private const int RendererName = 0x1F01;
-    private const int ReadFramebufferBinding = 0x8CAA;
-    private const int PackRowLength = 0x0D02;
 
     private readonly delegate* unmanaged<int, int*, void> _getIntegerv;
     private readonly delegate* unmanaged<int, uint, void> _bindFramebuffer;
@@ -43,8 +41,6 @@ internal sealed unsafe class FramebufferCopy
     private readonly delegate* unmanaged<int, uint, void> _bindTexture;
     private readonly delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> _texImage;
     private readonly delegate* unmanaged<int, byte*> _getString;
-    private readonly delegate* unmanaged<int, int, void> _pixelStore;
-    private readonly delegate* unmanaged<int, int, int, int, int, int, void*, void> _readPixels;
     private readonly Dictionary<RenderTarget2D, uint> _framebuffers = new(ReferenceEqualityComparer.Instance);
     private bool _noTextureNames;
 
@@ -69,8 +65,6 @@ internal sealed unsafe class FramebufferCopy
         _bindTexture = (delegate* unmanaged<int, uint, void>)Find("glBindTexture");
         _texImage = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)Find("glTexImage2D");
         _getString = (delegate* unmanaged<int, byte*>)Find("glGetString");
-        _pixelStore = (delegate* unmanaged<int, int, void>)Find("glPixelStorei");
-        _readPixels = (delegate* unmanaged<int, int, int, int, int, int, void*, void>)Find("glReadPixels");
     }
 
     /// <summary>
@@ -184,27 +178,6 @@ internal sealed unsafe class FramebufferCopy
         {
             _enable(ScissorTest);
         }
-        return true;
-    }
-
-    /// <summary>
-    /// Reads a box of a target, blue first, into the same place of a picture <paramref name="rowLength"/>
-    /// pixels wide; false when its framebuffer is not known.
-    /// </summary>
-    public bool Read(RenderTarget2D from, PixelBox box, byte* into, int rowLength)
-    {
-        if (!_framebuffers.TryGetValue(from, out var source) || _pixelStore == null || _readPixels == null)
-        {
-            return false;
-        }
-        int before;
-        _getIntegerv(ReadFramebufferBinding, &before);
-        _bindFramebuffer(ReadFramebuffer, source);
-        _pixelStore(PackRowLength, rowLength);
-        // The target holds its top row first, so canvas rows are read in order.
-        _readPixels(box.Left, box.Top, box.Right - box.Left, box.Bottom - box.Top, Bgra, UnsignedByte, into + ((long)box.Top * rowLength + box.Left) * 4);
-        _pixelStore(PackRowLength, 0);
-        _bindFramebuffer(ReadFramebuffer, (uint)before);
         return true;
     }
 

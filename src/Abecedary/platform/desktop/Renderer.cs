@@ -27,12 +27,9 @@ internal sealed class Renderer : IScreenPicture, IDisposable
     /// <summary>Canvas boxes painted since the window's back buffer last got the canvas 1:1, when <see cref="_windowHoldsCanvas"/>.</summary>
     private readonly List<PixelBox> _unshown = [];
     private bool _windowHoldsCanvas;
-    private readonly XWindowPut? _put;
-    /// <summary>Whether the X window holds the canvas as last put, so the next put need only bring the boxes painted since.</summary>
-    private bool _putHoldsCanvas;
     private Rgba _background;
 
-    public Renderer(GraphicsDevice device, FontCache fonts, PictureDecoder pictures, nint window)
+    public Renderer(GraphicsDevice device, FontCache fonts, PictureDecoder pictures)
     {
         _device = device;
         _fonts = fonts;
@@ -41,7 +38,6 @@ internal sealed class Renderer : IScreenPicture, IDisposable
         _painter = new Painter(device, fonts, _textures, copier);
         _lenses = new Lenses(device, _painter);
         Canvas = CanvasSized(device);
-        _put = copier is { KeepsBackBuffer: true } ? XWindowPut.Open(window, CanvasWidth, CanvasHeight) : null;
     }
 
     public RenderTarget2D Canvas { get; }
@@ -123,34 +119,22 @@ internal sealed class Renderer : IScreenPicture, IDisposable
     }
 
     /// <summary>
-    /// Shows the canvas scaled to fit the window, the background colour in the margins; true when GL must
-    /// then swap the window's buffers. Under Mesa's software renderer a window of the canvas's size gets
-    /// the boxes painted since the last present put straight into it (all of the canvas when
-    /// <paramref name="whole"/>: it may have changed size or been uncovered), with no swap. Else a
-    /// window that may have changed size is cleared first: clearing is what makes the GL drawable take the
-    /// window's new size. Where the window's back buffer keeps its pixels and holds the canvas 1:1, only
-    /// what was painted since is copied.
+    /// Shows the canvas scaled to fit the window, the background colour in the margins. A window that
+    /// may have changed size (<paramref name="resized"/>) is cleared first: clearing is what makes the
+    /// GL drawable take the window's new size. Where the window's back buffer keeps its pixels and holds
+    /// the canvas 1:1, only what was painted since is copied.
     /// </summary>
-    public bool Present(World world, int windowWidth, int windowHeight, bool whole)
+    public void Present(World world, int windowWidth, int windowHeight, bool resized)
     {
         var scale = MathF.Min(windowWidth / (float)CanvasWidth, windowHeight / (float)CanvasHeight);
         var w = (int)(CanvasWidth * scale);
         var h = (int)(CanvasHeight * scale);
-        var copier = _painter.Copier;
-        if (_put != null && copier != null && windowWidth == CanvasWidth && windowHeight == CanvasHeight)
-        {
-            _put.Put(Canvas, copier, _putHoldsCanvas && !whole ? _unshown : null);
-            _putHoldsCanvas = true;
-            _windowHoldsCanvas = false;
-            _unshown.Clear();
-            return false;
-        }
-        _putHoldsCanvas = false;
-        if (whole || w != windowWidth || h != windowHeight)
+        if (resized || w != windowWidth || h != windowHeight)
         {
             _device.Clear(ToColor(world.Background));
             _windowHoldsCanvas = false;
         }
+        var copier = _painter.Copier;
         var copied = copier?.ToWindow(Canvas, windowWidth, windowHeight, _windowHoldsCanvas ? _unshown : null) == true;
         if (!copied)
         {
@@ -158,7 +142,6 @@ internal sealed class Renderer : IScreenPicture, IDisposable
         }
         _windowHoldsCanvas = copied && copier!.KeepsBackBuffer;
         _unshown.Clear();
-        return true;
     }
 
     public void SavePng(string file)
@@ -206,7 +189,6 @@ internal sealed class Renderer : IScreenPicture, IDisposable
         _textures.Dispose();
         _fonts.Dispose();
         _backdropPicture?.Dispose();
-        _put?.Dispose();
         Canvas.Dispose();
     }
 }
