@@ -101,6 +101,14 @@ internal sealed unsafe class FramebufferCopy
         _getIntegerv(FramebufferBinding, &bound);
         if (_framebuffers.TryAdd(target, (uint)bound))
         {
+            // Labels' pictures come and go: forget the targets already freed.
+            foreach (var gone in _framebuffers.Keys)
+            {
+                if (gone.IsDisposed)
+                {
+                    _framebuffers.Remove(gone);
+                }
+            }
             int texture, before;
             _getAttachment(Framebuffer, ColorAttachment0, AttachmentObjectName, &texture);
             _getIntegerv(TextureBinding2D, &before);
