@@ -220,8 +220,8 @@ public class WindowSmokeTests
     [Fact]
     public async Task A_label_whose_text_changes_shows_its_new_text()
     {
-        // Labels are painted from pictures of their text: one kept past a change would still say "2 x 3"
-        // where the game, started again on the size chosen, says "4 x 8".
+        // What a label shows is kept between frames (glyphs, pictures, the canvas): anything kept past a change
+        // would still say "2 x 3" where the game, started again on the size chosen, says "4 x 8".
         var folder = Directory.CreateTempSubdirectory("abecedary-label-").FullName;
         try
         {

@@ -6,12 +6,12 @@ using XVec2 = Microsoft.Xna.Framework.Vector2;
 namespace Abecedary.Platform.Desktop;
 
 /// <summary>
-/// Each shown label's text, with its outline, painted once into a picture of its own, so that a repaint
-/// draws one picture where it drew the text up to seventeen times (an outline is the text drawn again
-/// round it). The pictures are stored blue first, which software GL paints on its fast path for flat 2D
-/// drawing, where the fonts' glyph atlases are not. A label without an outline is painted white and
-/// tinted when drawn, so a change of colour costs no new picture; an outlined one holds both colours,
-/// and is faded as one picture.
+/// Each shown outlined label's text, with its outline, painted once into a picture of its own, so that a
+/// repaint draws one picture where it drew the text up to seventeen times (an outline is the text drawn
+/// again round it). The pictures are stored blue first, which software GL paints on its fast path for
+/// flat 2D drawing, where the fonts' glyph atlases are not. A picture holds both colours and is faded as
+/// one. Labels without an outline are drawn from the glyphs: a picture each would cost more memory than
+/// it saves time.
 /// </summary>
 internal sealed class LabelPictures(GraphicsDevice device, SpriteBatch batch, FramebufferCopy? copier) : IDisposable
 {
@@ -35,7 +35,7 @@ internal sealed class LabelPictures(GraphicsDevice device, SpriteBatch batch, Fr
     }
 
     /// <summary>
-    /// Makes the pictures of the frame's labels that have none, or whose text, font, outline or colours
+    /// Makes the pictures of the frame's outlined labels that have none, or whose text, font, outline or colours
     /// changed, and frees those of labels no longer shown. Called before anything of the frame is painted,
     /// as it binds the pictures' targets.
     /// </summary>
@@ -44,7 +44,7 @@ internal sealed class LabelPictures(GraphicsDevice device, SpriteBatch batch, Fr
         _frame++;
         foreach (var item in items)
         {
-            if (item.Drawable is not Label { Text.Length: > 0 } label || fontOf(label) is not { } font)
+            if (item.Drawable is not Label { Text.Length: > 0, OutlineWidth: > 0 } label || fontOf(label) is not { } font)
             {
                 continue;
             }
@@ -92,14 +92,12 @@ internal sealed class LabelPictures(GraphicsDevice device, SpriteBatch batch, Fr
             // One picture pixel to one canvas pixel: copied, not filtered.
             position = new XVec2(MathF.Round(position.X), MathF.Round(position.Y));
         }
-        var colour = label.OutlineWidth > 0 ? XColor.White * Math.Clamp(alpha, 0, 1) : Painter.Tint(label.Color with { A = 1 }, alpha);
-        batch.Draw(picture.Target, position, null, colour, -rotation, picture.Origin, scale, SpriteEffects.None, 0);
+        batch.Draw(picture.Target, position, null, XColor.White * Math.Clamp(alpha, 0, 1), -rotation, picture.Origin, scale, SpriteEffects.None, 0);
         return true;
     }
 
-    private static Look LookOf(Label label, SpriteFontBase font) => label.OutlineWidth > 0
-        ? new Look(label.Text, font, label.OutlineWidth, label.OutlineColor, label.Color with { A = 1 })
-        : new Look(label.Text, font, 0, Rgba.Clear, Rgba.White);
+    private static Look LookOf(Label label, SpriteFontBase font) =>
+        new(label.Text, font, label.OutlineWidth, label.OutlineColor, label.Color with { A = 1 });
 
     private Picture? Make(Look look)
     {
@@ -119,16 +117,13 @@ internal sealed class LabelPictures(GraphicsDevice device, SpriteBatch batch, Fr
         device.Clear(XColor.Transparent);
         var at = new XVec2(-left, -top);
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, RasterizerState.CullNone);
-        if (look.Outline > 0)
+        var ring = Painter.Tint(look.OutlineColor, 1);
+        // A thick outline from eight copies shows steps at sharp corners; sixteen close them.
+        var copies = look.Outline > 3 ? 16 : 8;
+        for (var i = 0; i < copies; i++)
         {
-            var ring = Painter.Tint(look.OutlineColor, 1);
-            // A thick outline from eight copies shows steps at sharp corners; sixteen close them.
-            var copies = look.Outline > 3 ? 16 : 8;
-            for (var i = 0; i < copies; i++)
-            {
-                var a = i * 2 * MathF.PI / copies;
-                look.Font.DrawText(batch, look.Text, at + new XVec2(MathF.Cos(a) * look.Outline, MathF.Sin(a) * look.Outline), ring);
-            }
+            var a = i * 2 * MathF.PI / copies;
+            look.Font.DrawText(batch, look.Text, at + new XVec2(MathF.Cos(a) * look.Outline, MathF.Sin(a) * look.Outline), ring);
         }
         look.Font.DrawText(batch, look.Text, at, Painter.Tint(look.Fill, 1));
         batch.End();
