@@ -117,15 +117,7 @@ internal sealed class LabelPictures(GraphicsDevice device, SpriteBatch batch, Fr
         device.Clear(XColor.Transparent);
         var at = new XVec2(-left, -top);
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, RasterizerState.CullNone);
-        var ring = Painter.Tint(look.OutlineColor, 1);
-        // A thick outline from eight copies shows steps at sharp corners; sixteen close them.
-        var copies = look.Outline > 3 ? 16 : 8;
-        for (var i = 0; i < copies; i++)
-        {
-            var a = i * 2 * MathF.PI / copies;
-            look.Font.DrawText(batch, look.Text, at + new XVec2(MathF.Cos(a) * look.Outline, MathF.Sin(a) * look.Outline), ring);
-        }
-        look.Font.DrawText(batch, look.Text, at, Painter.Tint(look.Fill, 1));
+        Painter.DrawText(batch, look.Font, look.Text, at, look.Outline, Painter.Tint(look.OutlineColor, 1), Painter.Tint(look.Fill, 1), 0, XVec2.One);
         batch.End();
         device.SetRenderTarget(null);
         return new Picture(look, target, at);

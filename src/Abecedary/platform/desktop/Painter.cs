@@ -398,19 +398,23 @@ internal sealed class Painter : IDisposable
         {
             return;
         }
-        if (l.OutlineWidth > 0)
+        DrawText(_batch, at.Font, l.Text, at.Position, at.Outline, Tint(l.OutlineColor, item.Alpha), Tint(item.Colour), at.Rotation, at.Scale);
+    }
+
+    /// <summary>Text with its outline (none when <paramref name="outline"/> is 0): the text drawn again round it, then over it.</summary>
+    internal static void DrawText(SpriteBatch batch, FontStashSharp.SpriteFontBase font, string text, XVec2 position, float outline, XColor ring, XColor fill, float rotation, XVec2 scale)
+    {
+        if (outline > 0)
         {
-            var oc = Tint(l.OutlineColor, item.Alpha);
-            var o = at.Outline;
             // A thick outline from eight copies shows steps at sharp corners; sixteen close them.
-            var copies = o > 3 ? 16 : 8;
+            var copies = outline > 3 ? 16 : 8;
             for (var i = 0; i < copies; i++)
             {
                 var a = i * 2 * MathF.PI / copies;
-                at.Font.DrawText(_batch, l.Text, at.Position + new XVec2(MathF.Cos(a) * o, MathF.Sin(a) * o), oc, -at.Rotation, XVec2.Zero, at.Scale);
+                font.DrawText(batch, text, position + new XVec2(MathF.Cos(a) * outline, MathF.Sin(a) * outline), ring, -rotation, XVec2.Zero, scale);
             }
         }
-        at.Font.DrawText(_batch, l.Text, at.Position, Tint(item.Colour), -at.Rotation, XVec2.Zero, at.Scale);
+        font.DrawText(batch, text, position, fill, -rotation, XVec2.Zero, scale);
     }
 
     /// <summary>Where a label's text goes on the canvas: its top-left pixel, scale, rotation and outline width.</summary>
