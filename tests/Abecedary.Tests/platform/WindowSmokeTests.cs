@@ -164,14 +164,18 @@ public class WindowSmokeTests
         }
     }
 
-    [Fact]
-    public async Task After_a_drag_painted_piece_by_piece_the_window_shows_exactly_the_canvas()
+    [Theory]
+    [InlineData("")]
+    // A window's new size reaches GL only after a swap, and the frames after it show boxes without one:
+    // shown too soon, they land in a back buffer that holds nothing else.
+    [InlineData("w=$(xdotool search --name Abecedary | head -1); xdotool windowsize $w 900 500; sleep 1; xdotool windowsize $w 1280 720; sleep 1;")]
+    public async Task After_a_drag_painted_piece_by_piece_the_window_shows_exactly_the_canvas(string before)
     {
         // Each frame of the drag copies only what it painted into the window: a box missed, or placed
         // upside down, leaves the window unlike the canvas.
         var moves = string.Join(" ", Enumerable.Range(1, 20).Select(i => $"xdotool mousemove {300 + 30 * i} {400 - 3 * i}; sleep 0.04;"));
         var (screen, canvas) = await ScreenSeen("BlackBoardScene", quitAfter: 14, shotAfter: 10,
-            meanwhile: $"sleep 5; xdotool mousemove 300 400 mousedown 1; sleep 0.1; {moves} sleep 0.2; xdotool mouseup 1; sleep 2");
+            meanwhile: $"sleep 5; {before} xdotool mousemove 300 400 mousedown 1; sleep 0.1; {moves} sleep 0.2; xdotool mouseup 1; sleep 2");
         Assert.NotNull(canvas);
         var unlike = 0;
         for (var y = 0; y < canvas.Height; y++)

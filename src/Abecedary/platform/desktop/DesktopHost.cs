@@ -32,7 +32,19 @@ public sealed class DesktopHost : Game
     // The canvas has damage to paint; the window needs the canvas shown again (resized, first frame).
     private bool _paintDue;
     private bool _presentDue = true;
-    private bool _resized;
+    // A window's new size reaches its GL drawable only in the frame after a swap, so the two presents
+    // after a resize show the whole canvas and swap.
+    private const int PresentsAfterResize = 2;
+    private int _wholePresents;
+    // A present that shows boxes in place does not swap, but MonoGame frees the GL storage of disposed
+    // pictures only at swaps (the second after the dispose): so while boxes are shown in place the window
+    // is still swapped every half second, and twice more once they stop.
+    private const double SwapAtLeastEvery = 0.5;
+    private const int SwapsToFree = 2;
+    private int _swapsOwed;
+    private double _swappedAt;
+    private bool _exposed;
+    private bool _swapNow = true;
     // The GL drawable may take the window's size only some frames after the window got it (without a
     // window manager the first frames land in the default 800 × 480), so through the first second the
     // window is cleared and shown again every tenth of a second, whether or not anything changed.
@@ -143,7 +155,7 @@ public sealed class DesktopHost : Game
     private void OnResized()
     {
         _presentDue = true;
-        _resized = true;
+        _wholePresents = PresentsAfterResize;
         var bounds = Window.ClientBounds;
         if (!_graphics.IsFullScreen && bounds.Width >= 320 && bounds.Height >= 240)
         {
@@ -167,7 +179,7 @@ public sealed class DesktopHost : Game
             case Keys.F11:
                 _graphics.ToggleFullScreen();
                 _presentDue = true;
-                _resized = true;
+                _wholePresents = PresentsAfterResize;
                 break;
             case Keys.Left: _keys.Add(Key.Left); break;
             case Keys.Right: _keys.Add(Key.Right); break;
@@ -229,6 +241,11 @@ public sealed class DesktopHost : Game
             _presentDue = true;
         }
         if (_events?.TakeExposed() == true)
+        {
+            _presentDue = true;
+            _exposed = true;
+        }
+        if (_wholePresents > 0 || (_swapsOwed > 0 && now - _swappedAt >= SwapAtLeastEvery))
         {
             _presentDue = true;
         }
@@ -312,10 +329,22 @@ public sealed class DesktopHost : Game
             _paintDue = false;
         }
         var bounds = Window.ClientBounds;
-        _renderer!.Present(world, bounds.Width, bounds.Height, _resized || _sinceStart.Elapsed.TotalSeconds < SettleSeconds);
-        _resized = false;
+        var now = _sinceStart.Elapsed.TotalSeconds;
+        var whole = _wholePresents > 0 || now < SettleSeconds;
+        _swapNow = _renderer!.Present(world, bounds.Width, bounds.Height, whole, swap: whole || _exposed || (_swapsOwed > 0 && now - _swappedAt >= SwapAtLeastEvery));
+        if (_swapNow)
+        {
+            _swappedAt = now;
+            _swapsOwed = Math.Max(0, _swapsOwed - 1);
+        }
+        else
+        {
+            _swapsOwed = SwapsToFree;
+        }
+        _wholePresents = Math.Max(0, _wholePresents - 1);
+        _exposed = false;
         _presentDue = false;
-        _presentedAt = _sinceStart.Elapsed.TotalSeconds;
+        _presentedAt = now;
         _framesDrawn++;
         if (FirstFrameAt == null)
         {
@@ -329,6 +358,15 @@ public sealed class DesktopHost : Game
             Platform.Services.Log.Info($"screenshot saved to {_options.Screenshot}");
         }
         base.Draw(gameTime);
+    }
+
+    /// <summary>Swaps the window's buffers, unless the frame was shown in place.</summary>
+    protected override void EndDraw()
+    {
+        if (_swapNow)
+        {
+            base.EndDraw();
+        }
     }
 
     protected override void UnloadContent()

@@ -46,15 +46,7 @@ internal sealed unsafe class FramebufferCopy
 
     private FramebufferCopy(nint getProc)
     {
-        var get = (delegate* unmanaged<byte*, nint>)getProc;
-        nint Find(string name)
-        {
-            var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
-            fixed (byte* p = bytes)
-            {
-                return get(p);
-            }
-        }
+        nint Find(string name) => GlProcs.Find(getProc, name);
         _getIntegerv = (delegate* unmanaged<int, int*, void>)Find("glGetIntegerv");
         _bindFramebuffer = (delegate* unmanaged<int, uint, void>)Find("glBindFramebuffer");
         _blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)Find("glBlitFramebuffer");

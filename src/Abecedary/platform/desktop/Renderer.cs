@@ -27,6 +27,7 @@ internal sealed class Renderer : IScreenPicture, IDisposable
     /// <summary>Canvas boxes painted since the window's back buffer last got the canvas 1:1, when <see cref="_windowHoldsCanvas"/>.</summary>
     private readonly List<PixelBox> _unshown = [];
     private bool _windowHoldsCanvas;
+    private readonly SubBufferPresent? _inPlace;
     private Rgba _background;
 
     public Renderer(GraphicsDevice device, FontCache fonts, PictureDecoder pictures)
@@ -36,6 +37,7 @@ internal sealed class Renderer : IScreenPicture, IDisposable
         var copier = FramebufferCopy.Open();
         _textures = new TextureCache(device, pictures, copier);
         _painter = new Painter(device, fonts, _textures, copier);
+        _inPlace = copier?.KeepsBackBuffer == true ? SubBufferPresent.Open() : null;
         _lenses = new Lenses(device, _painter);
         Canvas = CanvasSized(device);
     }
@@ -119,12 +121,13 @@ internal sealed class Renderer : IScreenPicture, IDisposable
     }
 
     /// <summary>
-    /// Shows the canvas scaled to fit the window, the background colour in the margins. A window that
-    /// may have changed size (<paramref name="resized"/>) is cleared first: clearing is what makes the
-    /// GL drawable take the window's new size. Where the window's back buffer keeps its pixels and holds
-    /// the canvas 1:1, only what was painted since is copied.
+    /// Shows the canvas scaled to fit the window, the background colour in the margins; true when the
+    /// window's buffers must then be swapped. A window that may have changed size (<paramref name="resized"/>)
+    /// is cleared first: clearing is what makes the GL drawable take the window's new size. Where the
+    /// window's back buffer keeps its pixels and holds the canvas 1:1, only what was painted since is
+    /// copied, and shown in place without a swap unless <paramref name="swap"/> asks for one.
     /// </summary>
-    public void Present(World world, int windowWidth, int windowHeight, bool resized)
+    public bool Present(World world, int windowWidth, int windowHeight, bool resized, bool swap)
     {
         var scale = MathF.Min(windowWidth / (float)CanvasWidth, windowHeight / (float)CanvasHeight);
         var w = (int)(CanvasWidth * scale);
@@ -135,13 +138,20 @@ internal sealed class Renderer : IScreenPicture, IDisposable
             _windowHoldsCanvas = false;
         }
         var copier = _painter.Copier;
-        var copied = copier?.ToWindow(Canvas, windowWidth, windowHeight, _windowHoldsCanvas ? _unshown : null) == true;
+        var boxes = _windowHoldsCanvas ? _unshown : null;
+        var copied = copier?.ToWindow(Canvas, windowWidth, windowHeight, boxes) == true;
         if (!copied)
         {
             _painter.Blit(Canvas, new XRect((windowWidth - w) / 2, (windowHeight - h) / 2, w, h));
         }
+        var inPlace = copied && boxes != null && !swap && _inPlace != null;
+        if (inPlace)
+        {
+            _inPlace!.Show(boxes!, windowHeight);
+        }
         _windowHoldsCanvas = copied && copier!.KeepsBackBuffer;
         _unshown.Clear();
+        return !inPlace;
     }
 
     public void SavePng(string file)
