@@ -32,6 +32,13 @@ public sealed class Tween
     internal int Scene { get; }
     internal float Elapsed { get; set; }
     public float Delay { get; set; }
+    /// <summary>
+    /// How many times a second the value moves (0: every frame). A slow change over a large area
+    /// (a panel's colour) looks the same in fewer steps, and each step repaints the area.
+    /// </summary>
+    public float StepsPerSecond { get; set; }
+    /// <summary>The step last shown when <see cref="StepsPerSecond"/> is set.</summary>
+    internal int ShownStep { get; set; } = -1;
     public bool IgnoreTimeScale { get; set; }
     public bool IsDone { get; internal set; }
     public event Action? Finished;
@@ -183,7 +190,18 @@ public sealed class Tweens(World world)
                 continue;
             }
             t.Elapsed += step;
-            var raw = t.Elapsed / t.Duration;
+            var elapsed = t.Elapsed;
+            if (t.StepsPerSecond > 0 && (t.Style != TweenStyle.Once || elapsed < t.Duration))
+            {
+                var shown = (int)(elapsed * t.StepsPerSecond);
+                if (shown == t.ShownStep)
+                {
+                    continue;
+                }
+                t.ShownStep = shown;
+                elapsed = shown / t.StepsPerSecond;
+            }
+            var raw = elapsed / t.Duration;
             try
             {
                 Advance(t, raw);

@@ -5,13 +5,13 @@ namespace Abecedary.Platform.Desktop;
 /// <summary>
 /// Settings for Mesa's software renderer (llvmpipe), used where there is no graphics card. It starts
 /// one raster thread per core. The frames a screen paints are mostly small (what moves, copied over
-/// a kept picture): each more thread costs more CPU in waking and sharing than it saves, and one, beside
-/// the game's own, still paints the whole canvas 60 times a second. Read when GL starts, so set before
-/// the window.
+/// a kept picture), and handing each to another thread and waiting for it costs more CPU than painting
+/// it: so the game's own thread paints, which still paints the whole canvas 60 times a second. Read
+/// when GL starts, so set before the window.
 /// </summary>
 internal static class SoftwareGl
 {
-    public const int RasterThreads = 1;
+    public const int RasterThreads = 0;
 
     public static void LimitThreads()
     {
@@ -19,7 +19,7 @@ internal static class SoftwareGl
         {
             return;
         }
-        var threads = Math.Min(RasterThreads, Environment.ProcessorCount).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var threads = RasterThreads.ToString(System.Globalization.CultureInfo.InvariantCulture);
         // The native environment, where Mesa reads it; a user's own setting is kept.
         SetEnv("LP_NUM_THREADS", threads, 0);
     }

@@ -16,6 +16,8 @@ public sealed partial class CardSceneScript
     // A step waits FillStep and then a frame: a fifteenth of a second at 60 frames a second.
     private const double FillStepSeconds = 1 / 15.0;
     private const float PulseSeconds = 1.66f;
+    // The panel is large and its colour changes slowly: half the line's rate is smooth enough.
+    private const float PulseStepsPerSecond = 7.5f;
     private const float DimmedAlpha = 0.45f;
 
     public GameObject? m_PlayButton { get; set; }
@@ -100,7 +102,7 @@ public sealed partial class CardSceneScript
         if (m_DisplayBg?.GetComponent<Sprite>() is { } panel)
         {
             panel.Color = clrSelectedLine;
-            World.Tweens.Color(m_DisplayBg, Rgba.White, PulseSeconds, Ease.EaseIn);
+            World.Tweens.Color(m_DisplayBg, Rgba.White, PulseSeconds, Ease.EaseIn).StepsPerSecond = PulseStepsPerSecond;
         }
         StopRoutine(_lineAnimation);
         _lineIdle = new IdleRounds(World.Input);
@@ -147,7 +149,7 @@ public sealed partial class CardSceneScript
             }
             if (m_DisplayBg != null)
             {
-                World.Tweens.Color(m_DisplayBg, bFill ? Rgba.White : clrSelectedLine, PulseSeconds, bFill ? Ease.EaseIn : Ease.EaseOut);
+                World.Tweens.Color(m_DisplayBg, bFill ? Rgba.White : clrSelectedLine, PulseSeconds, bFill ? Ease.EaseIn : Ease.EaseOut).StepsPerSecond = PulseStepsPerSecond;
             }
             // The line runs round while a child is choosing, and rests while nobody is.
             if (_lineIdle?.RoundEnded() == true)
