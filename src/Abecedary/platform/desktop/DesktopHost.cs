@@ -55,6 +55,7 @@ public sealed class DesktopHost : Game
     private bool _wasBackButton;
     private bool _wasLeftHeld;
     private EventWatch? _events;
+    private InputWait? _inputWait;
     private int _lastWheel;
     private bool _screenshotTaken;
     private double _lastActivity;
@@ -166,6 +167,7 @@ public sealed class DesktopHost : Game
     protected override void LoadContent()
     {
         _renderer = new Renderer(GraphicsDevice, _fonts, _pictures);
+        _inputWait = InputWait.Open();
         _world.Screen = _renderer;
     }
 
@@ -197,10 +199,9 @@ public sealed class DesktopHost : Game
         var world = _world;
         // Sleep out what is left of this frame's budget, counting the draw of the frame before; the first frame is not held.
         var budget = FramePacing.Budget(_sinceStart.Elapsed.TotalSeconds, _touchedAt, _lastActivity, _lastPainted, (long)Renderer.CanvasWidth * Renderer.CanvasHeight);
-        var spare = budget - _frameClock.Elapsed.TotalSeconds;
-        if (spare > 0.001 && FirstFrameAt != null)
+        if (budget - _frameClock.Elapsed.TotalSeconds > 0.001 && FirstFrameAt != null)
         {
-            Thread.Sleep(TimeSpan.FromSeconds(spare));
+            SleepOut(budget);
         }
         var dt = Math.Min(_frameClock.Elapsed.TotalSeconds, 0.1);
         _frameClock.Restart();
@@ -254,6 +255,26 @@ public sealed class DesktopHost : Game
             SuppressDraw();
         }
         base.Update(gameTime);
+    }
+
+    /// <summary>
+    /// Sleeps out the rest of a frame of <paramref name="budget"/> seconds. An event from the window ends
+    /// a slow frame's sleep, so a tap is answered at once; no frame is shorter than a fast one.
+    /// </summary>
+    private void SleepOut(double budget)
+    {
+        var spare = budget - _frameClock.Elapsed.TotalSeconds;
+        if (_inputWait == null || budget <= 1 / FramePacing.Rate)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(spare));
+            return;
+        }
+        _inputWait.Sleep(spare);
+        var least = 1 / FramePacing.Rate - _frameClock.Elapsed.TotalSeconds;
+        if (least > 0.001)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(least));
+        }
     }
 
     private InputFrame ReadInput()

@@ -4,9 +4,10 @@ namespace Abecedary.Platform.Desktop;
 /// How long a frame of the window lasts. While the child touches the game, or much of the canvas
 /// changes, 60 frames a second. On a screen nobody touches whose motion is small (a pointing hint, a
 /// pulse) the world steps, and what moved is painted, <see cref="SmallMotionRate"/> times a second, an
-/// animated cartoon's rate: each frame wakes the process, lists the scene and wakes the renderer's
-/// threads, which under software GL costs more than painting the motion. A still screen polls input
-/// <see cref="StillRate"/> times a second.
+/// animated cartoon's rate: each frame wakes the process, lists the scene and presents it, which under
+/// software GL costs more than painting the motion. A still screen steps
+/// <see cref="StillRate"/> times a second, so its timers come at most that late; a touch or key wakes
+/// a slow frame at once (<see cref="InputWait"/>).
 /// </summary>
 internal static class FramePacing
 {
@@ -14,7 +15,7 @@ internal static class FramePacing
 
     public const double SmallMotionRate = 15;
 
-    public const double StillRate = 20;
+    public const double StillRate = 10;
 
     /// <summary>Seconds without a touch after which a screen counts as left alone, and without a change as still.</summary>
     public const double LeftAloneAfter = 1.0;
