@@ -14,6 +14,9 @@ internal sealed class Lenses : IDisposable
     private readonly GraphicsDevice _device;
     private readonly Painter _painter;
     private readonly Dictionary<Magnifier, RenderTarget2D> _targets = [];
+    // Kept across frames: a painted frame allocates nothing for lenses.
+    private readonly HashSet<Magnifier> _seen = [];
+    private readonly List<Magnifier> _gone = [];
 
     public Lenses(GraphicsDevice device, Painter painter)
     {
@@ -24,7 +27,7 @@ internal sealed class Lenses : IDisposable
 
     public void Paint(IReadOnlyList<DrawItem> items, Rgba background)
     {
-        var seen = new HashSet<Magnifier>();
+        _seen.Clear();
         for (var i = 0; i < items.Count; i++)
         {
             if (items[i].Drawable is not Magnifier lens)
@@ -34,7 +37,7 @@ internal sealed class Lenses : IDisposable
             var scale = lens.GameObject.WorldScale;
             var w = Math.Max(1, (int)MathF.Ceiling(lens.Width * MathF.Abs(scale.X)));
             var h = Math.Max(1, (int)MathF.Ceiling(lens.Height * MathF.Abs(scale.Y)));
-            seen.Add(lens);
+            _seen.Add(lens);
             var target = TargetFor(lens, w, h);
             _device.SetRenderTarget(target);
             _device.Clear(new XColor(background.R, background.G, background.B));
@@ -44,11 +47,23 @@ internal sealed class Lenses : IDisposable
             _painter.Paint(items, i, view, (focus - half, focus + half));
             _painter.CutToDisc(w, h);
         }
-        foreach (var gone in _targets.Keys.Where(m => !seen.Contains(m)).ToList())
+        if (_targets.Count == _seen.Count)
+        {
+            return;
+        }
+        foreach (var lens in _targets.Keys)
+        {
+            if (!_seen.Contains(lens))
+            {
+                _gone.Add(lens);
+            }
+        }
+        foreach (var gone in _gone)
         {
             _targets[gone].Dispose();
             _targets.Remove(gone);
         }
+        _gone.Clear();
     }
 
     private RenderTarget2D TargetFor(Magnifier lens, int w, int h)
