@@ -246,7 +246,7 @@ public sealed class DesktopHost : Game
             _presentDue = true;
             _exposed = true;
         }
-        if (_wholePresents > 0 || (_swapsOwed > 0 && now - _swappedAt >= SwapAtLeastEvery))
+        if (_wholePresents > 0 || SwapOverdue(now))
         {
             _presentDue = true;
         }
@@ -352,7 +352,7 @@ public sealed class DesktopHost : Game
         var bounds = Window.ClientBounds;
         var now = _sinceStart.Elapsed.TotalSeconds;
         var whole = _wholePresents > 0 || now < SettleSeconds;
-        _swapNow = _renderer!.Present(world, bounds.Width, bounds.Height, whole, swap: whole || _exposed || (_swapsOwed > 0 && now - _swappedAt >= SwapAtLeastEvery));
+        _swapNow = _renderer!.Present(world, bounds.Width, bounds.Height, whole, swap: whole || _exposed || SwapOverdue(now));
         if (_swapNow)
         {
             _swappedAt = now;
@@ -380,6 +380,8 @@ public sealed class DesktopHost : Game
         }
         base.Draw(gameTime);
     }
+
+    private bool SwapOverdue(double now) => _swapsOwed > 0 && now - _swappedAt >= SwapAtLeastEvery;
 
     /// <summary>Swaps the window's buffers, unless the frame was shown in place.</summary>
     protected override void EndDraw()
