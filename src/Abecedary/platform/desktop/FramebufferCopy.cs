@@ -168,8 +168,9 @@ internal sealed unsafe class FramebufferCopy
         }
         else
         {
-            foreach (var b in boxes)
+            for (var i = 0; i < boxes.Count; i++)
             {
+                var b = boxes[i];
                 _blitFramebuffer(b.Left, b.Top, b.Right, b.Bottom, b.Left, from.Height - b.Top, b.Right, from.Height - b.Bottom, ColorBufferBit, Nearest);
             }
         }

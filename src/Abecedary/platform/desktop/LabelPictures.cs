@@ -42,9 +42,9 @@ internal sealed class LabelPictures(GraphicsDevice device, SpriteBatch batch, Fr
     public void Prepare(IReadOnlyList<DrawItem> items, Func<Label, SpriteFontBase?> fontOf)
     {
         _frame++;
-        foreach (var item in items)
+        for (var i = 0; i < items.Count; i++)
         {
-            if (item.Drawable is not Label { Text.Length: > 0, OutlineWidth: > 0 } label || fontOf(label) is not { } font)
+            if (items[i].Drawable is not Label { Text.Length: > 0, OutlineWidth: > 0 } label || fontOf(label) is not { } font)
             {
                 continue;
             }

@@ -13,21 +13,17 @@ internal sealed class Lenses : IDisposable
 {
     private readonly GraphicsDevice _device;
     private readonly Painter _painter;
-    private readonly Dictionary<Magnifier, RenderTarget2D> _targets = [];
-    // Kept across frames: a painted frame allocates nothing for lenses.
-    private readonly HashSet<Magnifier> _seen = [];
-    private readonly List<Magnifier> _gone = [];
+    private readonly ShownPictures<Magnifier, RenderTarget2D> _targets = new(t => t.Dispose());
 
     public Lenses(GraphicsDevice device, Painter painter)
     {
         _device = device;
         _painter = painter;
-        painter.LensOf = m => _targets.GetValueOrDefault(m);
+        painter.LensOf = m => _targets.TryGet(m, out var t) ? t : null;
     }
 
     public void Paint(IReadOnlyList<DrawItem> items, Rgba background)
     {
-        _seen.Clear();
         for (var i = 0; i < items.Count; i++)
         {
             if (items[i].Drawable is not Magnifier lens)
@@ -37,7 +33,7 @@ internal sealed class Lenses : IDisposable
             var scale = lens.GameObject.WorldScale;
             var w = Math.Max(1, (int)MathF.Ceiling(lens.Width * MathF.Abs(scale.X)));
             var h = Math.Max(1, (int)MathF.Ceiling(lens.Height * MathF.Abs(scale.Y)));
-            _seen.Add(lens);
+            _targets.Shown(lens);
             var target = TargetFor(lens, w, h);
             _device.SetRenderTarget(target);
             _device.Clear(new XColor(background.R, background.G, background.B));
@@ -47,43 +43,23 @@ internal sealed class Lenses : IDisposable
             _painter.Paint(items, i, view, (focus - half, focus + half));
             _painter.CutToDisc(w, h);
         }
-        if (_targets.Count == _seen.Count)
-        {
-            return;
-        }
-        foreach (var lens in _targets.Keys)
-        {
-            if (!_seen.Contains(lens))
-            {
-                _gone.Add(lens);
-            }
-        }
-        foreach (var gone in _gone)
-        {
-            _targets[gone].Dispose();
-            _targets.Remove(gone);
-        }
-        _gone.Clear();
+        _targets.FreeUnshown();
     }
 
     private RenderTarget2D TargetFor(Magnifier lens, int w, int h)
     {
-        if (_targets.TryGetValue(lens, out var t) && t.Width == w && t.Height == h)
+        if (_targets.TryGet(lens, out var t) && t.Width == w && t.Height == h)
         {
             return t;
         }
         t?.Dispose();
         t = new RenderTarget2D(_device, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.DiscardContents);
-        _targets[lens] = t;
+        _targets.Set(lens, t);
         return t;
     }
 
     public void Dispose()
     {
-        foreach (var t in _targets.Values)
-        {
-            t.Dispose();
-        }
-        _targets.Clear();
+        _targets.FreeAll();
     }
 }

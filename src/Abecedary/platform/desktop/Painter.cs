@@ -21,7 +21,7 @@ internal sealed class Painter : IDisposable
     private readonly FontCache _fonts;
     private readonly RasterizerState _scissor = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private readonly GraphicsDevice _device;
-    private readonly Dictionary<StrokeLayer, StrokeCache> _strokeCaches = new(ReferenceEqualityComparer.Instance);
+    private readonly ShownPictures<StrokeLayer, StrokeCache> _strokeCaches = new(c => c.Picture.Dispose());
     private readonly LabelPictures _labels;
     private readonly Func<Label, FontStashSharp.SpriteFontBase?> _fontOf;
     private Matrix _view = Matrix.Identity;
@@ -70,8 +70,10 @@ internal sealed class Painter : IDisposable
     /// </summary>
     public void Paint(IReadOnlyList<DrawItem> items, Damage damage, Rgba background, Texture2D? backdrop, IReadOnlyList<bool> held)
     {
-        foreach (var box in damage.Boxes)
+        var boxes = damage.Boxes;
+        for (var i = 0; i < boxes.Count; i++)
         {
+            var box = boxes[i];
             if (backdrop is not RenderTarget2D target || Copier?.Copy(target, box) != true)
             {
                 Fill(box, backdrop, background);
@@ -235,7 +237,7 @@ internal sealed class Painter : IDisposable
                 DrawLine(line);
                 break;
             case StrokeLayer layer:
-                if (_strokeCaches.TryGetValue(layer, out var cache))
+                if (_strokeCaches.TryGet(layer, out var cache))
                 {
                     _batch.Draw(cache.Picture, XVec2.Zero, Tint(item.Colour));
                 }
@@ -550,28 +552,23 @@ internal sealed class Painter : IDisposable
     /// </summary>
     public void BakeStrokes(IReadOnlyList<DrawItem> items)
     {
-        var shown = new HashSet<StrokeLayer>(ReferenceEqualityComparer.Instance);
-        foreach (var item in items)
+        for (var i = 0; i < items.Count; i++)
         {
-            if (item.Drawable is StrokeLayer layer)
+            if (items[i].Drawable is StrokeLayer layer)
             {
-                shown.Add(layer);
+                _strokeCaches.Shown(layer);
                 Bake(layer);
             }
         }
-        foreach (var gone in _strokeCaches.Keys.Where(l => !shown.Contains(l)).ToList())
-        {
-            _strokeCaches[gone].Picture.Dispose();
-            _strokeCaches.Remove(gone);
-        }
+        _strokeCaches.FreeUnshown();
     }
 
     private void Bake(StrokeLayer layer)
     {
-        if (!_strokeCaches.TryGetValue(layer, out var cache))
+        if (!_strokeCaches.TryGet(layer, out var cache))
         {
             cache = new StrokeCache(Renderer.CanvasSized(_device));
-            _strokeCaches[layer] = cache;
+            _strokeCaches.Set(layer, cache);
         }
         var m = layer.GameObject.WorldMatrix;
         var redo = cache.Generation != layer.Generation || cache.Matrix != m || cache.Baked < 0;
@@ -741,9 +738,6 @@ internal sealed class Painter : IDisposable
         _scissor.Dispose();
         _keepInsideDisc.Dispose();
         _labels.Dispose();
-        foreach (var cache in _strokeCaches.Values)
-        {
-            cache.Picture.Dispose();
-        }
+        _strokeCaches.FreeAll();
     }
 }

@@ -60,9 +60,9 @@ internal sealed unsafe class SubBufferPresent
     public void Show(IReadOnlyList<PixelBox> boxes, int windowHeight)
     {
         var all = default(PixelBox);
-        foreach (var b in boxes)
+        for (var i = 0; i < boxes.Count; i++)
         {
-            all = all.Union(b);
+            all = all.Union(boxes[i]);
         }
         if (!all.IsEmpty)
         {

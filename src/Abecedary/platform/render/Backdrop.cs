@@ -48,8 +48,9 @@ internal sealed class Backdrop
         _stale.Clear();
         var seen = 0;
         var shown = 0;
-        foreach (var item in items)
+        for (var i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             var box = damage.BoundsOf(item.Drawable);
             if (!_held.TryGetValue(item.Drawable, out var held))
             {
@@ -102,8 +103,9 @@ internal sealed class Backdrop
         _bakeArea = 0;
         _savedArea = 0;
         var count = 0;
-        foreach (var item in items)
+        for (var i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             var box = damage.BoundsOf(item.Drawable);
             var settled = item.Drawable is not Magnifier && !box.IsEmpty
                 && damage.Compares - damage.ChangedAt(item.Drawable) >= SettleCompares && !OverlapsBelow(box);
@@ -169,9 +171,11 @@ internal sealed class Backdrop
     private static long InDamage(PixelBox box, Damage damage)
     {
         long area = 0;
-        foreach (var b in damage.Boxes)
+        // Indexed: the list is read for every item, and its enumerator would be allocated each time.
+        var boxes = damage.Boxes;
+        for (var i = 0; i < boxes.Count; i++)
         {
-            area += box.Intersect(b).Area;
+            area += box.Intersect(boxes[i]).Area;
         }
         return area;
     }
