@@ -82,7 +82,7 @@ public class SteadyFrameTests
     }
 
     [Fact]
-    public void A_steady_frame_and_a_ray_cast_allocate_nothing()
+    public void A_steady_frame_a_ray_cast_and_the_draw_list_allocate_nothing()
     {
         using var host = TestWorld.With("Busy", Build);
         host.Load("Busy");
@@ -95,6 +95,8 @@ public class SteadyFrameTests
         var frames = Enumerable.Range(0, 2).Select(i => new InputFrame { Pointer = new Vector2(-400 + i * 5, 0), PointerHeld = true }).ToArray();
         Steps(host.World, frames, 120);
         host.World.Physics.Raycast(new Vector2(-100, 30));
+        var kept = new DrawList.Kept();
+        DrawList.Build(host.World, kept);
         var held = host.Get("held").GetComponent<Busy>()!;
         var trigger = host.Get("triggerA").GetComponent<Busy>()!;
         var before = (held.Frames, held.Resumes, held.Calls, held.Drags, trigger.Stays);
@@ -104,9 +106,13 @@ public class SteadyFrameTests
         var afterSteps = GC.GetAllocatedBytesForCurrentThread();
         var hit = host.World.Physics.Raycast(new Vector2(-100, 30));
         var afterRay = GC.GetAllocatedBytesForCurrentThread();
+        var drawn = DrawList.Build(host.World, kept).Count;
+        var afterList = GC.GetAllocatedBytesForCurrentThread();
 
         Assert.Equal(0, afterSteps - start);
         Assert.Equal(0, afterRay - afterSteps);
+        Assert.Equal(0, afterList - afterRay);
+        Assert.True(drawn > 100, $"only {drawn} drawables listed");
         // The frames really did the work whose allocation they were counted for.
         Assert.Equal((before.Frames + 120, before.Resumes + 120, before.Drags + 120, before.Stays + 120),
             (held.Frames, held.Resumes, held.Drags, trigger.Stays));

@@ -22,6 +22,7 @@ internal sealed class Renderer : IScreenPicture, IDisposable
     private readonly Damage _damage = new(CanvasWidth, CanvasHeight);
     private readonly Backdrop _backdrop = new();
     private RenderTarget2D? _backdropPicture;
+    private readonly DrawList.Kept _kept = new();
     private List<DrawItem> _items = [];
     private string? _sceneDrawn;
     /// <summary>Canvas boxes painted since the window's back buffer last got the canvas 1:1, when <see cref="_windowHoldsCanvas"/>.</summary>
@@ -58,7 +59,7 @@ internal sealed class Renderer : IScreenPicture, IDisposable
         {
             _backdrop.Drop();
         }
-        _items = DrawList.Build(world);
+        _items = DrawList.Build(world, _kept);
         return _damage.Compare(_items, _painter.BoundsOf);
     }
 

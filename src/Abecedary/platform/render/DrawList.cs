@@ -18,29 +18,49 @@ internal readonly record struct DrawItem(Behaviour Drawable, OrderKey Key, float
 /// </summary>
 internal static class DrawList
 {
-    public static List<DrawItem> Build(World world)
+    /// <summary>The lists a caller that builds one every frame keeps, so that building allocates nothing.</summary>
+    internal sealed class Kept
     {
-        var items = new List<(DrawItem Item, int Added)>(256);
-        foreach (var v in SceneWalk.Active(world))
+        public List<Visit> Visits { get; } = new(256);
+        public List<(DrawItem Item, int Added)> Found { get; } = new(256);
+        public List<DrawItem> Items { get; } = new(256);
+    }
+
+    public static List<DrawItem> Build(World world) => Build(world, new Kept());
+
+    /// <summary>The list in <paramref name="kept"/>, filled again: it is only good until the next build.</summary>
+    public static List<DrawItem> Build(World world, Kept kept)
+    {
+        var found = kept.Found;
+        found.Clear();
+        foreach (var v in SceneWalk.Active(world, kept.Visits))
         {
             if (v.Clip is { } clip && (clip.Max.X <= clip.Min.X || clip.Max.Y <= clip.Min.Y))
             {
                 continue;
             }
-            foreach (var b in v.Go.Behaviours)
+            var behaviours = v.Go.Behaviours;
+            for (var i = 0; i < behaviours.Count; i++)
             {
+                var b = behaviours[i];
                 if (Shows(b, v.Alpha))
                 {
-                    items.Add((new DrawItem(b, v.Key, v.Alpha, v.Clip), items.Count));
+                    found.Add((new DrawItem(b, v.Key, v.Alpha, v.Clip), found.Count));
                 }
             }
         }
-        items.Sort((a, b) =>
+        found.Sort(static (a, b) =>
         {
             var c = a.Item.Key.CompareTo(b.Item.Key);
             return c != 0 ? c : a.Added.CompareTo(b.Added);
         });
-        return items.ConvertAll(i => i.Item);
+        var items = kept.Items;
+        items.Clear();
+        foreach (var (item, _) in found)
+        {
+            items.Add(item);
+        }
+        return items;
     }
 
     /// <summary>Whether a behaviour paints anything: an enabled drawable with something to show.</summary>
