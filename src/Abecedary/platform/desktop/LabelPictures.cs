@@ -18,9 +18,7 @@ internal sealed class LabelPictures(GraphicsDevice device, SpriteBatch batch, Fr
     /// <summary>A picture larger than this a side is not made; such text is drawn from the glyphs.</summary>
     private const int MaxSide = 2048;
 
-    private readonly Dictionary<Label, Picture> _pictures = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Label> _gone = [];
-    private int _frame;
+    private readonly ShownPictures<Label, Picture> _pictures = new(p => p.Target.Dispose());
 
     /// <summary>What a picture shows: text in a font, its outline and the colours painted into it.</summary>
     private readonly record struct Look(string Text, SpriteFontBase Font, float Outline, Rgba OutlineColor, Rgba Fill);
@@ -31,7 +29,6 @@ internal sealed class LabelPictures(GraphicsDevice device, SpriteBatch batch, Fr
         public RenderTarget2D Target { get; } = target;
         /// <summary>The pixel of the picture where the text's drawing position falls.</summary>
         public XVec2 Origin { get; } = origin;
-        public int SeenAt { get; set; }
     }
 
     /// <summary>
@@ -41,7 +38,6 @@ internal sealed class LabelPictures(GraphicsDevice device, SpriteBatch batch, Fr
     /// </summary>
     public void Prepare(IReadOnlyList<DrawItem> items, Func<Label, SpriteFontBase?> fontOf)
     {
-        _frame++;
         for (var i = 0; i < items.Count; i++)
         {
             if (items[i].Drawable is not Label { Text.Length: > 0, OutlineWidth: > 0 } label || fontOf(label) is not { } font)
@@ -49,32 +45,18 @@ internal sealed class LabelPictures(GraphicsDevice device, SpriteBatch batch, Fr
                 continue;
             }
             var look = LookOf(label, font);
-            if (_pictures.TryGetValue(label, out var picture) && picture.Look == look)
+            _pictures.Shown(label);
+            if (_pictures.TryGet(label, out var picture) && picture.Look == look)
             {
-                picture.SeenAt = _frame;
                 continue;
             }
-            picture?.Target.Dispose();
-            _pictures.Remove(label);
+            _pictures.Free(label);
             if (Make(look) is { } made)
             {
-                made.SeenAt = _frame;
-                _pictures[label] = made;
+                _pictures.Set(label, made);
             }
         }
-        foreach (var (label, picture) in _pictures)
-        {
-            if (picture.SeenAt != _frame)
-            {
-                _gone.Add(label);
-            }
-        }
-        foreach (var label in _gone)
-        {
-            _pictures[label].Target.Dispose();
-            _pictures.Remove(label);
-        }
-        _gone.Clear();
+        _pictures.FreeUnshown();
     }
 
     /// <summary>
@@ -83,7 +65,7 @@ internal sealed class LabelPictures(GraphicsDevice device, SpriteBatch batch, Fr
     /// </summary>
     public bool Draw(Label label, SpriteFontBase font, XVec2 position, XVec2 scale, float rotation, float alpha)
     {
-        if (!_pictures.TryGetValue(label, out var picture) || picture.Look != LookOf(label, font))
+        if (!_pictures.TryGet(label, out var picture) || picture.Look != LookOf(label, font))
         {
             return false;
         }
@@ -125,10 +107,6 @@ internal sealed class LabelPictures(GraphicsDevice device, SpriteBatch batch, Fr
 
     public void Dispose()
     {
-        foreach (var picture in _pictures.Values)
-        {
-            picture.Target.Dispose();
-        }
-        _pictures.Clear();
+        _pictures.FreeAll();
     }
 }

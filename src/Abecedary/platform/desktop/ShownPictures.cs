@@ -1,7 +1,7 @@
 namespace Abecedary.Platform.Desktop;
 
 /// <summary>
-/// Pictures kept for things a frame shows (a lens, a stroke layer), freed once a frame no longer shows
+/// Pictures kept for things a frame shows (a lens, a stroke layer, a label's text), freed once a frame no longer shows
 /// them. A frame marks what it shows, then frees the rest; the sets are kept, so a frame allocates nothing.
 /// </summary>
 internal sealed class ShownPictures<TKey, TPicture>(Action<TPicture> free) where TKey : class
@@ -17,25 +17,30 @@ internal sealed class ShownPictures<TKey, TPicture>(Action<TPicture> free) where
 
     public void Shown(TKey key) => _shown.Add(key);
 
+    /// <summary>Frees the key's picture, if it has one, and forgets it.</summary>
+    public void Free(TKey key)
+    {
+        if (_pictures.Remove(key, out var picture))
+        {
+            free(picture);
+        }
+    }
+
     /// <summary>Frees the pictures of what this frame did not show, and starts the next frame.</summary>
     public void FreeUnshown()
     {
-        if (_pictures.Count > _shown.Count)
+        foreach (var key in _pictures.Keys)
         {
-            foreach (var key in _pictures.Keys)
+            if (!_shown.Contains(key))
             {
-                if (!_shown.Contains(key))
-                {
-                    _gone.Add(key);
-                }
+                _gone.Add(key);
             }
-            foreach (var key in _gone)
-            {
-                free(_pictures[key]);
-                _pictures.Remove(key);
-            }
-            _gone.Clear();
         }
+        foreach (var key in _gone)
+        {
+            Free(key);
+        }
+        _gone.Clear();
         _shown.Clear();
     }
 

@@ -43,6 +43,28 @@ public sealed class ChooserTests
     }
 
     [Fact]
+    public void A_size_tapped_in_the_middle_of_the_panels_pulse_starts_its_own_stepped_pulse()
+    {
+        using var table = new MemoryTable();
+        var host = table.Host;
+        var panel = host.Get("m_DisplayBg").GetComponent<Sprite>()!;
+        host.RunFor(0.9);
+        host.Tap("SizeButton_4x8");
+        var chosen = panel.Color;
+        Assert.NotEqual(Rgba.White, chosen);
+        var colours = new HashSet<Rgba> { chosen };
+        for (var frame = 0; frame < 60; frame++)
+        {
+            host.Step();
+            colours.Add(panel.Color);
+        }
+        // The 2 x 3 pulse it cut short leaves no colour of its own: only the new one's steps, 7.5 a second.
+        Assert.InRange(colours.Count, 7, 9);
+        host.RunFor(1);
+        Assert.Equal(Rgba.White, panel.Color);
+    }
+
+    [Fact]
     public void The_running_line_runs_as_fast_when_the_window_steps_fifteen_times_a_second()
     {
         // A window left alone wakes 15 times a second, not 60: the line must not slow down with it.
