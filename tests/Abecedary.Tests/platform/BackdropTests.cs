@@ -93,20 +93,40 @@ public class BackdropTests
         ["something unheld came beneath a held item"] = b => Square(b.Find("a"), "new", 600, 0),
         ["the moving item slid under a held one"] = b => b.Find("moving").LocalPosition = new Vector3(290, 0, 0),
         ["a held item moved under another held one"] = b => b.Find("a").LocalPosition = new Vector3(295, 0, 0),
+        ["held items changed places"] = b => b.Find("apart").GetComponent<Sprite>()!.Depth = -1,
     };
 
     [Theory]
-    [InlineData("a held item went")]
-    [InlineData("something unheld came beneath a held item")]
-    [InlineData("the moving item slid under a held one")]
+    [InlineData("a held item went", "a", "apart")]
+    [InlineData("something unheld came beneath a held item", "apart", "a")]
+    [InlineData("the moving item slid under a held one", "apart", "a")]
+    public void A_held_item_gone_or_with_something_new_beneath_it_is_let_go_and_the_rest_stays_held(string what, string letGo, string stillHeld)
+    {
+        using var board = Scene();
+        var backdrop = Baked(board);
+        var wasAt = board.Damage.BoundsOf(board.Find(letGo).GetComponent<Sprite>()!);
+        Frames(board, 3);
+        Assert.Equal("a apart", Marked(board, backdrop.Mask));
+
+        Changes[what](board);
+        Frames(board, 1);
+        Assert.Equal(1, backdrop.Covers(Items(board), board.Damage));
+        Assert.Equal(stillHeld, Marked(board, backdrop.Mask));
+        Assert.Equal([wasAt], backdrop.Stale);
+        Frames(board, 1);
+        Assert.Equal(1, backdrop.Covers(Items(board), board.Damage));
+        Assert.Empty(backdrop.Stale);
+    }
+
+    [Theory]
     [InlineData("a held item moved under another held one")]
-    public void The_backdrop_is_dropped_when_what_it_holds_is_not_what_the_list_shows(string what)
+    [InlineData("held items changed places")]
+    public void The_backdrop_is_dropped_when_it_shows_nothing_as_the_list_does(string what)
     {
         using var board = Scene();
         var backdrop = Baked(board);
         Frames(board, 3);
         Assert.Equal(2, backdrop.Covers(Items(board), board.Damage));
-        Assert.Equal("a apart", Marked(board, backdrop.Mask));
 
         Changes[what](board);
         Frames(board, 1);

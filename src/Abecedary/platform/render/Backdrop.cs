@@ -17,6 +17,8 @@ internal sealed class Backdrop
 
     private readonly Dictionary<Behaviour, Held> _held = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Behaviour> _letGo = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Behaviour> _listed = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Behaviour> _gone = [];
     private readonly List<PixelBox> _stale = [];
     private readonly List<bool> _mask = [];
     private readonly List<bool> _settled = [];
@@ -36,10 +38,11 @@ internal sealed class Backdrop
 
     /// <summary>
     /// How many items of the list the picture shows as they stand now, marked in <see cref="Mask"/>.
-    /// A held item that changed is let go: it is painted with the others from now on, and its box of
-    /// the picture is <see cref="Stale"/>, so a dot that shrinks or a button that pulses costs its own
-    /// box, not the whole picture. The picture is dropped (none) when a held item went away or changed
-    /// places with another, or something not held came beneath one of them.
+    /// A held item that changed, went away, or has something not held come beneath it is let go: it is
+    /// painted with the others from now on, and its box of the picture is <see cref="Stale"/>, so a dot
+    /// that shrinks, a button that pulses or a card that fades in under a row of tiles costs its own box,
+    /// not the whole picture. The picture is dropped (none) when held items changed places, or when it
+    /// holds nothing the list still shows.
     /// </summary>
     public int Covers(IReadOnlyList<DrawItem> items, Damage damage)
     {
@@ -47,6 +50,7 @@ internal sealed class Backdrop
         _below.Clear();
         _stale.Clear();
         var seen = 0;
+        var next = 0;
         var shown = 0;
         for (var i = 0; i < items.Count; i++)
         {
@@ -58,36 +62,64 @@ internal sealed class Backdrop
                 _below.Add(box);
                 continue;
             }
-            if (held.Order != seen)
+            if (held.Order < next)
             {
                 Drop();
                 return 0;
             }
+            next = held.Order + 1;
             seen++;
-            if (_letGo.Contains(item.Drawable) || damage.ChangedAt(item.Drawable) > _bakedAt)
+            if (_letGo.Contains(item.Drawable) || damage.ChangedAt(item.Drawable) > _bakedAt || OverlapsBelow(box))
             {
-                if (_letGo.Add(item.Drawable))
-                {
-                    _stale.Add(held.Box);
-                }
+                LetGo(item.Drawable, held);
                 _mask.Add(false);
                 _below.Add(box);
                 continue;
-            }
-            if (OverlapsBelow(box))
-            {
-                Drop();
-                return 0;
             }
             shown++;
             _mask.Add(true);
         }
         if (seen != _held.Count)
         {
+            LetGoOfGone(items);
+        }
+        if (shown == 0)
+        {
             Drop();
-            return 0;
         }
         return shown;
+    }
+
+    private void LetGo(Behaviour drawable, Held held)
+    {
+        if (_letGo.Add(drawable))
+        {
+            _stale.Add(held.Box);
+        }
+    }
+
+    /// <summary>Forgets the held items the list no longer has; the boxes of those still shown go stale.</summary>
+    private void LetGoOfGone(IReadOnlyList<DrawItem> items)
+    {
+        _listed.Clear();
+        for (var i = 0; i < items.Count; i++)
+        {
+            _listed.Add(items[i].Drawable);
+        }
+        _gone.Clear();
+        foreach (var (drawable, held) in _held)
+        {
+            if (!_listed.Contains(drawable))
+            {
+                LetGo(drawable, held);
+                _gone.Add(drawable);
+            }
+        }
+        foreach (var drawable in _gone)
+        {
+            _held.Remove(drawable);
+            _letGo.Remove(drawable);
+        }
     }
 
     /// <summary>
