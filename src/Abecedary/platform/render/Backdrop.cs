@@ -98,7 +98,7 @@ internal sealed class Backdrop
         }
     }
 
-    /// <summary>Forgets the held items the list no longer has; the boxes of those still shown go stale.</summary>
+    /// <summary>Forgets the held items the list no longer has; the boxes of those the picture still shows go stale.</summary>
     private void LetGoOfGone(IReadOnlyList<DrawItem> items)
     {
         _listed.Clear();
