@@ -169,4 +169,18 @@ public class DamageTests
         board.Compare();
         Assert.True(board.Damage.IsWholeCanvas);
     }
+
+    [Theory]
+    [InlineData(10f, 20f, 110f, 70f, "10,20,110,70")]          // whole pixels
+    [InlineData(10.3f, 20.7f, 50.2f, 40.9f, "10,21,50,41")]    // a pixel counts when the rectangle holds its centre
+    [InlineData(-3.2f, -1f, 2f, 3f, "-3,-1,2,3")]              // off the canvas to the left and top
+    [InlineData(10.2f, 20f, 10.4f, 30f, "10,20,10,30")]        // too thin to hold a centre: nothing
+    [InlineData(10.5f, 20f, 30f, 40f, null)]                   // an edge on a column of centres
+    [InlineData(10f, 20f, 30f, 40.49f, null)]                  // almost on a row of them
+    [InlineData(float.NaN, 20f, 30f, 40f, null)]
+    public void A_filled_rectangle_covers_the_pixels_whose_centres_it_holds(float left, float top, float right, float bottom, string? pixels)
+    {
+        var covered = PixelBox.CoveredBy(left, top, right, bottom);
+        Assert.Equal(pixels, covered is { } b ? $"{b.Left},{b.Top},{b.Right},{b.Bottom}" : null);
+    }
 }

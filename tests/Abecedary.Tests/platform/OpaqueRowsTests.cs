@@ -2,7 +2,10 @@ using Abecedary.Platform;
 
 namespace Abecedary.Tests.Platform;
 
-/// <summary>Which parts of a picture may be painted without blending: only those where every pixel is fully opaque.</summary>
+/// <summary>
+/// Which parts of a picture may be painted without blending (only those where every pixel is fully opaque)
+/// and which as a plain fill (only those all of one opaque colour).
+/// </summary>
 public class OpaqueRowsTests
 {
     // A 6 × 4 picture drawn as rows of characters: '#' opaque, '+' half clear, '.' clear.
@@ -14,6 +17,15 @@ public class OpaqueRowsTests
         "+####+",
     ];
 
+    // '#' and 'o' two opaque colours, '+' the colour of '#' half clear.
+    private static readonly string[] Panel =
+    [
+        "oooooo",
+        "o####o",
+        "o####o",
+        "o##+#o",
+    ];
+
     private static OpaqueRows Of(string[] rows)
     {
         var width = rows[0].Length;
@@ -22,7 +34,10 @@ public class OpaqueRowsTests
         {
             for (var x = 0; x < width; x++)
             {
-                pixels[(y * width + x) * 4 + 3] = rows[y][x] switch { '#' => 255, '+' => 128, _ => 0 };
+                var i = (y * width + x) * 4;
+                var c = rows[y][x];
+                (pixels[i], pixels[i + 1], pixels[i + 2]) = c == 'o' ? ((byte)40, (byte)90, (byte)250) : ((byte)255, (byte)255, (byte)255);
+                pixels[i + 3] = c switch { '#' or 'o' => 255, '+' => 128, _ => 0 };
             }
         }
         return OpaqueRows.Of(pixels, width, rows.Length);
@@ -40,4 +55,20 @@ public class OpaqueRowsTests
     [InlineData(2, 0, 2, 1, false)]   // nothing at all
     public void Only_a_part_opaque_in_every_pixel_counts_as_opaque(int left, int top, int right, int bottom, bool opaque) =>
         Assert.Equal(opaque, Of(Ring).Covers(left, top, right, bottom));
+
+    [Theory]
+    [InlineData(1, 1, 5, 3, 0xFFFFFFFFu)] // the middle
+    [InlineData(0, 0, 6, 1, 0xFFFA5A28u)] // the top row, in its own colour
+    [InlineData(1, 1, 2, 4, 0xFFFFFFFFu)] // a column down into the last row
+    [InlineData(1, 0, 5, 2, 0u)]          // two colours
+    [InlineData(0, 1, 5, 3, 0u)]          // reaches the border
+    [InlineData(1, 1, 5, 4, 0u)]          // reaches the half-clear pixels of the middle's colour
+    [InlineData(1, 1, 5, 5, 0u)]          // past the last row
+    [InlineData(2, 1, 2, 3, 0u)]          // nothing at all
+    public void Only_a_part_of_one_opaque_colour_counts_as_one_colour(int left, int top, int right, int bottom, uint expected)
+    {
+        var one = Of(Panel).OneColour(left, top, right, bottom, out var colour);
+        Assert.Equal(expected != 0, one);
+        Assert.Equal(expected, colour);
+    }
 }

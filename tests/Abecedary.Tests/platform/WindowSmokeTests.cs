@@ -197,23 +197,45 @@ public class WindowSmokeTests
     public async Task Pictures_keep_their_colours_on_the_canvas()
     {
         // Pictures are uploaded blue first: a channel left unswapped turns the hub's sky orange.
-        var folder = Directory.CreateTempSubdirectory("abecedary-colours-").FullName;
+        var canvas = await CanvasOf("ModeScene", after: 1);
+        var picture = ImageResult.FromMemory(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "Sprites", "Backgrounds", "Bg_Mode.png")), ColorComponents.RedGreenBlue);
+        foreach (var (x, y) in new[] { (900, 40), (1260, 300), (640, 700), (20, 380) })
+        {
+            var i = (y * canvas.Width + x) * 3;
+            for (var c = 0; c < 3; c++)
+            {
+                Assert.True(Math.Abs(canvas.Data[i + c] - picture.Data[i + c]) <= 2,
+                    $"at ({x}, {y}) the background is ({picture.Data[i]}, {picture.Data[i + 1]}, {picture.Data[i + 2]}), the canvas shows ({canvas.Data[i]}, {canvas.Data[i + 1]}, {canvas.Data[i + 2]})");
+            }
+        }
+    }
+
+    [Fact]
+    public async Task A_panel_whose_middle_is_one_colour_is_filled_flush_with_its_rim()
+    {
+        // The chooser's panel has a plain middle, filled rather than drawn: a fill a pixel off its quad
+        // leaves a line of the white board showing between the middle and the rim.
+        var canvas = await CanvasOf("CardMiniScene", after: 0.8);
+        var across = Enumerable.Range(490, 530).Select(x => (x, 230));
+        var down = Enumerable.Range(160, 290).Select(y => (600, y));
+        foreach (var (x, y) in across.Concat(down))
+        {
+            var i = (y * canvas.Width + x) * 3;
+            Assert.False(canvas.Data[i] >= 250 && canvas.Data[i + 1] >= 250 && canvas.Data[i + 2] >= 250, $"the white board shows through the panel at ({x}, {y})");
+        }
+    }
+
+    /// <summary>The game's own screenshot of its canvas, <paramref name="after"/> seconds into a scene.</summary>
+    private static async Task<ImageResult> CanvasOf(string scene, double after)
+    {
+        var folder = Directory.CreateTempSubdirectory("abecedary-canvas-").FullName;
         try
         {
             var shot = Path.Combine(folder, "shot.png");
-            var (exitCode, errors) = await UnderXvfb(Game, "--scene", "ModeScene", "--mute", "--data-dir", Path.Combine(folder, "data"), "--screenshot", shot, "--after", "1", "--quit-after", "1.2");
+            var (exitCode, errors) = await UnderXvfb(Game, "--scene", scene, "--mute", "--data-dir", Path.Combine(folder, "data"), "--screenshot", shot,
+                "--after", after.ToString(System.Globalization.CultureInfo.InvariantCulture), "--quit-after", (after + 0.2).ToString(System.Globalization.CultureInfo.InvariantCulture));
             Assert.True(exitCode == 0 && File.Exists(shot), $"exit {exitCode}: {errors}");
-            var canvas = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
-            var picture = ImageResult.FromMemory(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "Sprites", "Backgrounds", "Bg_Mode.png")), ColorComponents.RedGreenBlue);
-            foreach (var (x, y) in new[] { (900, 40), (1260, 300), (640, 700), (20, 380) })
-            {
-                var i = (y * canvas.Width + x) * 3;
-                for (var c = 0; c < 3; c++)
-                {
-                    Assert.True(Math.Abs(canvas.Data[i + c] - picture.Data[i + c]) <= 2,
-                        $"at ({x}, {y}) the background is ({picture.Data[i]}, {picture.Data[i + 1]}, {picture.Data[i + 2]}), the canvas shows ({canvas.Data[i]}, {canvas.Data[i + 1]}, {canvas.Data[i + 2]})");
-                }
-            }
+            return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
         }
         finally
         {

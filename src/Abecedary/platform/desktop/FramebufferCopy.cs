@@ -5,13 +5,13 @@ namespace Abecedary.Platform.Desktop;
 
 /// <summary>
 /// Copies render targets with glBlitFramebuffer: a rectangle into the same place of another target,
-/// or a whole target into a window of its size. Mesa's software GL does an unscaled copy between
+/// or a whole target into a window of its size; and fills a box of a target with one colour. Mesa's software GL does an unscaled copy between
 /// targets of one format as a plain memory copy, where a textured quad runs its fragment shader over
 /// every pixel. X windows keep their pixels blue first and MonoGame's targets red first, so a target is
 /// stored blue first before it is painted (see <see cref="Remember"/>), and so are pictures
 /// (<see cref="Upload"/>): Mesa paints blue-first pictures into blue-first targets on its fast path for
 /// flat 2D drawing, in small integers, where other formats go through its general shaders. MonoGame keeps
-/// its own idea of the bound framebuffer, texture and scissor test, so they are put back as they were.
+/// its own idea of the bound framebuffer, texture, scissor test and box and clear colour, so they are put back as they were.
 /// </summary>
 internal sealed unsafe class FramebufferCopy
 {
@@ -30,6 +30,8 @@ internal sealed unsafe class FramebufferCopy
     private const int ColorBufferBit = 0x4000;
     private const int Nearest = 0x2600;
     private const int RendererName = 0x1F01;
+    private const int ScissorBox = 0x0C10;
+    private const int ColorClearValue = 0x0C22;
 
     private readonly delegate* unmanaged<int, int*, void> _getIntegerv;
     private readonly delegate* unmanaged<int, uint, void> _bindFramebuffer;
@@ -41,6 +43,10 @@ internal sealed unsafe class FramebufferCopy
     private readonly delegate* unmanaged<int, uint, void> _bindTexture;
     private readonly delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> _texImage;
     private readonly delegate* unmanaged<int, byte*> _getString;
+    private readonly delegate* unmanaged<int, float*, void> _getFloatv;
+    private readonly delegate* unmanaged<int, int, int, int, void> _scissor;
+    private readonly delegate* unmanaged<float, float, float, float, void> _clearColor;
+    private readonly delegate* unmanaged<int, void> _clear;
     private readonly Dictionary<RenderTarget2D, uint> _framebuffers = new(ReferenceEqualityComparer.Instance);
     private bool _noTextureNames;
 
@@ -57,6 +63,10 @@ internal sealed unsafe class FramebufferCopy
         _bindTexture = (delegate* unmanaged<int, uint, void>)Find("glBindTexture");
         _texImage = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)Find("glTexImage2D");
         _getString = (delegate* unmanaged<int, byte*>)Find("glGetString");
+        _getFloatv = (delegate* unmanaged<int, float*, void>)Find("glGetFloatv");
+        _scissor = (delegate* unmanaged<int, int, int, int, void>)Find("glScissor");
+        _clearColor = (delegate* unmanaged<float, float, float, float, void>)Find("glClearColor");
+        _clear = (delegate* unmanaged<int, void>)Find("glClear");
     }
 
     /// <summary>
@@ -79,7 +89,8 @@ internal sealed unsafe class FramebufferCopy
             && Marshal.PtrToStringAnsi((nint)name) is { } renderer && (renderer.StartsWith("llvmpipe", StringComparison.Ordinal) || renderer.StartsWith("softpipe", StringComparison.Ordinal));
         return copy._getIntegerv == null || copy._bindFramebuffer == null || copy._blitFramebuffer == null
             || copy._isEnabled == null || copy._enable == null || copy._disable == null
-            || copy._getAttachment == null || copy._bindTexture == null || copy._texImage == null ? null : copy;
+            || copy._getAttachment == null || copy._bindTexture == null || copy._texImage == null
+            || copy._getFloatv == null || copy._scissor == null || copy._clearColor == null || copy._clear == null ? null : copy;
     }
 
     /// <summary>
@@ -204,6 +215,40 @@ internal sealed unsafe class FramebufferCopy
         if (scissor)
         {
             _enable(ScissorTest);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Fills a box of the bound target with one opaque colour (0–255 a channel); false, nothing done, when the
+    /// window is bound, whose rows GL counts from the bottom. A clear is a plain memory fill where a quad shades each pixel.
+    /// </summary>
+    public bool Fill(PixelBox box, byte red, byte green, byte blue)
+    {
+        int bound;
+        _getIntegerv(FramebufferBinding, &bound);
+        if (bound == 0)
+        {
+            return false;
+        }
+        var scissorBox = stackalloc int[4];
+        _getIntegerv(ScissorBox, scissorBox);
+        var clearColour = stackalloc float[4];
+        _getFloatv(ColorClearValue, clearColour);
+        var scissor = _isEnabled(ScissorTest) != 0;
+        if (!scissor)
+        {
+            _enable(ScissorTest);
+        }
+        // MonoGame's targets hold the picture top row first, so a canvas box is the same rows in both.
+        _scissor(box.Left, box.Top, box.Right - box.Left, box.Bottom - box.Top);
+        _clearColor(red / 255f, green / 255f, blue / 255f, 1);
+        _clear(ColorBufferBit);
+        _clearColor(clearColour[0], clearColour[1], clearColour[2], clearColour[3]);
+        _scissor(scissorBox[0], scissorBox[1], scissorBox[2], scissorBox[3]);
+        if (!scissor)
+        {
+            _disable(ScissorTest);
         }
         return true;
     }

@@ -29,6 +29,8 @@ internal sealed class Painter : IDisposable
     private XRect? _area;
     /// <summary>The clip of the batch open while items are painted; none outside <see cref="PaintItems"/>.</summary>
     private (NVec2 Min, NVec2 Max)? _batchClip;
+    /// <summary>The pixels the open batch may paint: its scissor, or none for the whole target.</summary>
+    private XRect? _batchScissor;
     private bool _paintingItems;
     /// <summary>Quads smaller than this many pixels are blended even where opaque: a batch of their own costs more.</summary>
     private const float OpaqueMinArea = 128 * 128;
@@ -198,15 +200,18 @@ internal sealed class Painter : IDisposable
             var br = XVec2.Transform(ToX(ToPixel(new NVec2(c.Max.X, c.Min.Y))), _view);
             var rect = new XRect((int)tl.X, (int)tl.Y, Math.Max(0, (int)(br.X - tl.X)), Math.Max(0, (int)(br.Y - tl.Y)));
             _device.ScissorRectangle = _area is { } area ? XRect.Intersect(rect, area) : rect;
+            _batchScissor = _device.ScissorRectangle;
             _batch.Begin(SpriteSortMode.Deferred, blend, SamplerState.LinearClamp, null, _scissor, null, _view);
         }
         else if (_area is { } area)
         {
             _device.ScissorRectangle = area;
+            _batchScissor = area;
             _batch.Begin(SpriteSortMode.Deferred, blend, SamplerState.LinearClamp, null, _scissor, null, _view);
         }
         else
         {
+            _batchScissor = null;
             _batch.Begin(SpriteSortMode.Deferred, blend, SamplerState.LinearClamp, null, RasterizerState.CullNone, null, _view);
         }
     }
@@ -370,7 +375,12 @@ internal sealed class Painter : IDisposable
         {
             effects |= SpriteEffects.FlipVertically;
         }
-        var opaque = _paintingItems && color.A == 255 && size.X * size.Y >= OpaqueMinArea && _textures.IsOpaque(tex, Sampled(src, tex));
+        var large = _paintingItems && color.A == 255 && size.X * size.Y >= OpaqueMinArea;
+        if (large && rotation == 0 && FillOneColour(tex, src, centre, size, color))
+        {
+            return;
+        }
+        var opaque = large && _textures.IsOpaque(tex, Sampled(src, tex));
         if (opaque)
         {
             // What this quad covers it hides: written without blending, in a batch of its own to keep the order.
@@ -384,6 +394,31 @@ internal sealed class Painter : IDisposable
             _batch.End();
             Begin(_batchClip);
         }
+    }
+
+    /// <summary>
+    /// Paints an upright quad whose part of the picture is all one opaque colour as a fill of the pixels it
+    /// covers, in the order of the batch; false where it must be drawn.
+    /// </summary>
+    private bool FillOneColour(Texture2D tex, XRect src, NVec2 centre, NVec2 size, XColor tint)
+    {
+        if (Copier == null || _view != Matrix.Identity || !_textures.OneColour(tex, Sampled(src, tex), out var texel)
+            || PixelBox.CoveredBy(centre.X - size.X / 2, centre.Y - size.Y / 2, centre.X + size.X / 2, centre.Y + size.Y / 2) is not { } covered)
+        {
+            return false;
+        }
+        var within = _batchScissor ?? _device.Viewport.Bounds;
+        var box = covered.Intersect(new PixelBox(within.Left, within.Top, within.Right, within.Bottom));
+        if (box.IsEmpty)
+        {
+            return true;
+        }
+        _batch.End();
+        // The texel times the tint, as the sprite shader would give it.
+        static byte Times(uint texel, int shift, byte tint) => (byte)(((texel >> shift & 0xFF) * tint + 127) / 255);
+        var filled = Copier.Fill(box, Times(texel, 16, tint.R), Times(texel, 8, tint.G), Times(texel, 0, tint.B));
+        Begin(_batchClip);
+        return filled;
     }
 
     /// <summary>The texels filtering may read for a part: one more all round, within the texture.</summary>

@@ -74,6 +74,13 @@ internal sealed class TextureCache(GraphicsDevice device, PictureDecoder decoder
     public bool IsOpaque(Texture2D texture, Microsoft.Xna.Framework.Rectangle part) =>
         _opaque.TryGetValue(texture, out var rows) && rows.Covers(part.Left, part.Top, part.Right, part.Bottom);
 
+    /// <summary>Whether every pixel of the part of a picture of this cache is one opaque colour, and which (blue first, premultiplied).</summary>
+    public bool OneColour(Texture2D texture, Microsoft.Xna.Framework.Rectangle part, out uint colour)
+    {
+        colour = 0;
+        return _opaque.TryGetValue(texture, out var rows) && rows.OneColour(part.Left, part.Top, part.Right, part.Bottom, out colour);
+    }
+
     public void BeginFrame() => _usedThisFrame.Clear();
 
     private void Free(string file)

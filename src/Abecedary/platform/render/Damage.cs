@@ -28,6 +28,24 @@ internal readonly record struct PixelBox(int Left, int Top, int Right, int Botto
         return new((int)MathF.Floor(Math.Clamp(minX, -far, far)) - 1, (int)MathF.Floor(Math.Clamp(minY, -far, far)) - 1,
             (int)MathF.Ceiling(Math.Clamp(maxX, -far, far)) + 1, (int)MathF.Ceiling(Math.Clamp(maxY, -far, far)) + 1);
     }
+
+    /// <summary>
+    /// The pixels a rectangle with these edges (pixel coordinates) paints: those whose centres lie inside it.
+    /// None when an edge lies almost on a row or column of centres, where which side GL puts them is its own rule.
+    /// </summary>
+    public static PixelBox? CoveredBy(float left, float top, float right, float bottom)
+    {
+        const float near = 1 / 64f;
+        static bool OnCentres(float edge) => MathF.Abs(edge - MathF.Floor(edge) - 0.5f) < near;
+        if (!(left <= right && top <= bottom) || !float.IsFinite(left) || !float.IsFinite(top) || !float.IsFinite(right) || !float.IsFinite(bottom)
+            || MathF.Abs(left) > 1e6f || MathF.Abs(top) > 1e6f || MathF.Abs(right) > 1e6f || MathF.Abs(bottom) > 1e6f
+            || OnCentres(left) || OnCentres(top) || OnCentres(right) || OnCentres(bottom))
+        {
+            return null;
+        }
+        static int First(float edge) => (int)MathF.Ceiling(edge - 0.5f);
+        return new PixelBox(First(left), First(top), First(right), First(bottom));
+    }
 }
 
 /// <summary>

@@ -1,56 +1,107 @@
+using System.Buffers.Binary;
+
 namespace Abecedary.Platform;
 
 /// <summary>
-/// For each row of a picture, its longest run of fully opaque pixels. A part of the picture that lies
-/// within those runs on every row it spans hides what is beneath it, so it can be painted without
-/// blending, which software GL does at a third of the cost.
+/// For each row of a picture, its longest run of fully opaque pixels and its longest run of one opaque
+/// colour. A part of the picture that lies within the first on every row it spans hides what is beneath
+/// it, so it can be painted without blending, which software GL does at a third of the cost; one within
+/// the second, of the same colour on every row, is a plain fill, which costs less again.
 /// </summary>
 internal sealed class OpaqueRows
 {
-    private readonly int[] _start;
-    private readonly int[] _end;
+    private readonly Run[] _opaque;
+    private readonly Run[] _solid;
+    private readonly uint[] _colour;
 
-    private OpaqueRows(int[] start, int[] end)
+    private readonly record struct Run(int Start, int End)
     {
-        _start = start;
-        _end = end;
+        public bool Holds(int left, int right) => left >= Start && right <= End;
+    }
+
+    private OpaqueRows(Run[] opaque, Run[] solid, uint[] colour)
+    {
+        _opaque = opaque;
+        _solid = solid;
+        _colour = colour;
     }
 
     /// <summary>The runs of a picture of four bytes a pixel, alpha last.</summary>
     public static OpaqueRows Of(ReadOnlySpan<byte> pixels, int width, int height)
     {
-        var start = new int[height];
-        var end = new int[height];
+        var opaque = new Run[height];
+        var solid = new Run[height];
+        var colour = new uint[height];
         for (var y = 0; y < height; y++)
         {
             var row = pixels.Slice(y * width * 4, width * 4);
-            var runStart = 0;
+            var opaqueFrom = 0;
+            var solidFrom = 0;
             for (var x = 0; x <= width; x++)
             {
-                if (x < width && row[x * 4 + 3] == 255)
+                var pixel = x < width ? BinaryPrimitives.ReadUInt32LittleEndian(row.Slice(x * 4)) : 0;
+                var isOpaque = pixel >> 24 == 255;
+                if (x == width || !isOpaque || pixel != BinaryPrimitives.ReadUInt32LittleEndian(row.Slice(solidFrom * 4)))
                 {
-                    continue;
+                    Longest(ref solid[y], solidFrom, x);
+                    if (solid[y].Start == solidFrom && x > solidFrom)
+                    {
+                        colour[y] = BinaryPrimitives.ReadUInt32LittleEndian(row.Slice(solidFrom * 4));
+                    }
+                    solidFrom = isOpaque ? x : x + 1;
                 }
-                if (x - runStart > end[y] - start[y])
+                if (x == width || !isOpaque)
                 {
-                    (start[y], end[y]) = (runStart, x);
+                    Longest(ref opaque[y], opaqueFrom, x);
+                    opaqueFrom = x + 1;
                 }
-                runStart = x + 1;
             }
         }
-        return new OpaqueRows(start, end);
+        return new OpaqueRows(opaque, solid, colour);
+    }
+
+    private static void Longest(ref Run longest, int start, int end)
+    {
+        if (end - start > longest.End - longest.Start)
+        {
+            longest = new Run(start, end);
+        }
     }
 
     /// <summary>Whether every pixel of the rectangle (right and bottom excluded) is fully opaque.</summary>
-    public bool Covers(int left, int top, int right, int bottom)
+    public bool Covers(int left, int top, int right, int bottom) => Within(_opaque, left, top, right, bottom);
+
+    /// <summary>
+    /// Whether every pixel of the rectangle (right and bottom excluded) is the one opaque colour given,
+    /// its four bytes as the picture holds them, the first in the lowest byte.
+    /// </summary>
+    public bool OneColour(int left, int top, int right, int bottom, out uint colour)
     {
-        if (left >= right || top >= bottom || top < 0 || bottom > _start.Length)
+        colour = Within(_solid, left, top, right, bottom) ? _colour[top] : 0;
+        if (colour == 0)
+        {
+            return false;
+        }
+        for (var y = top + 1; y < bottom; y++)
+        {
+            if (_colour[y] != colour)
+            {
+                colour = 0;
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool Within(Run[] runs, int left, int top, int right, int bottom)
+    {
+        if (left >= right || top >= bottom || top < 0 || bottom > runs.Length)
         {
             return false;
         }
         for (var y = top; y < bottom; y++)
         {
-            if (left < _start[y] || right > _end[y])
+            if (!runs[y].Holds(left, right))
             {
                 return false;
             }
