@@ -26,6 +26,15 @@ public class OpaqueRowsTests
         "o##+#o",
     ];
 
+    // The top edge of a panel: a rim of 'o' over a plain middle, one pixel of it half clear in the last row.
+    private static readonly string[] Edge =
+    [
+        "oooooooo",
+        "o######o",
+        "o######o",
+        "o##+###o",
+    ];
+
     private static OpaqueRows Of(string[] rows)
     {
         var width = rows[0].Length;
@@ -69,6 +78,21 @@ public class OpaqueRowsTests
     {
         var one = Of(Panel).OneColour(left, top, right, bottom, out var colour);
         Assert.Equal(expected != 0, one);
+        Assert.Equal(expected, colour);
+    }
+
+    [Theory]
+    [InlineData("Bottom", 1, 0, 7, 3, 2, 0xFFFFFFFFu)] // the plain rows under the rim
+    [InlineData("Top", 1, 0, 7, 3, 1, 0xFFFA5A28u)]    // the rim itself
+    [InlineData("Right", 0, 1, 7, 3, 6, 0xFFFFFFFFu)]  // the columns right of the rim
+    [InlineData("Left", 0, 1, 7, 3, 0, 0u)]            // starts on the rim, another colour
+    [InlineData("Left", 1, 1, 8, 3, 6, 0xFFFFFFFFu)]   // stops where the rim starts
+    [InlineData("Bottom", 1, 0, 7, 4, 0, 0u)]          // the last row is not plain across
+    [InlineData("Right", 0, 1, 7, 4, 3, 0xFFFFFFFFu)]  // a column band as deep as its shallowest row
+    [InlineData("Top", 1, 0, 7, 9, 0, 0u)]             // past the last row
+    public void A_band_of_one_colour_reaches_as_deep_as_every_row_of_it_is_plain(string side, int left, int top, int right, int bottom, int depth, uint expected)
+    {
+        Assert.Equal(depth, Of(Edge).Band(Enum.Parse<OpaqueRows.Side>(side), left, top, right, bottom, out var colour));
         Assert.Equal(expected, colour);
     }
 }

@@ -219,18 +219,20 @@ internal sealed unsafe class FramebufferCopy
         return true;
     }
 
-    /// <summary>
-    /// Fills a box of the bound target with one opaque colour (0–255 a channel); false, nothing done, when the
-    /// window is bound, whose rows GL counts from the bottom. A clear is a plain memory fill where a quad shades each pixel.
-    /// </summary>
-    public bool Fill(PixelBox box, byte red, byte green, byte blue)
+    /// <summary>Whether a target is bound rather than the window, whose rows GL counts from the bottom.</summary>
+    public bool TargetBound()
     {
         int bound;
         _getIntegerv(FramebufferBinding, &bound);
-        if (bound == 0)
-        {
-            return false;
-        }
+        return bound != 0;
+    }
+
+    /// <summary>
+    /// Fills boxes of the bound target (see <see cref="TargetBound"/>), each with one opaque colour: a clear
+    /// is a plain memory fill where a quad shades each pixel.
+    /// </summary>
+    public void Fill(IReadOnlyList<ColourFill> fills)
+    {
         var scissorBox = stackalloc int[4];
         _getIntegerv(ScissorBox, scissorBox);
         var clearColour = stackalloc float[4];
@@ -240,16 +242,22 @@ internal sealed unsafe class FramebufferCopy
         {
             _enable(ScissorTest);
         }
-        // MonoGame's targets hold the picture top row first, so a canvas box is the same rows in both.
-        _scissor(box.Left, box.Top, box.Right - box.Left, box.Bottom - box.Top);
-        _clearColor(red / 255f, green / 255f, blue / 255f, 1);
-        _clear(ColorBufferBit);
+        for (var i = 0; i < fills.Count; i++)
+        {
+            var (box, red, green, blue) = fills[i];
+            // MonoGame's targets hold the picture top row first, so a canvas box is the same rows in both.
+            _scissor(box.Left, box.Top, box.Right - box.Left, box.Bottom - box.Top);
+            _clearColor(red / 255f, green / 255f, blue / 255f, 1);
+            _clear(ColorBufferBit);
+        }
         _clearColor(clearColour[0], clearColour[1], clearColour[2], clearColour[3]);
         _scissor(scissorBox[0], scissorBox[1], scissorBox[2], scissorBox[3]);
         if (!scissor)
         {
             _disable(ScissorTest);
         }
-        return true;
     }
 }
+
+/// <summary>A box of a target to fill with one opaque colour, 0–255 a channel.</summary>
+internal readonly record struct ColourFill(PixelBox Box, byte Red, byte Green, byte Blue);

@@ -31,9 +31,15 @@ internal sealed class Painter : IDisposable
     private (NVec2 Min, NVec2 Max)? _batchClip;
     /// <summary>The pixels the open batch may paint: its scissor, or none for the whole target.</summary>
     private XRect? _batchScissor;
+    /// <summary>Whether plain parts may be filled: items are painted into a target, not the window, and not through a lens.</summary>
+    private bool _canFill;
+    /// <summary>The plain parts of the item being drawn, filled after the rest of it (they do not overlap).</summary>
+    private readonly List<ColourFill> _fills = [];
     private bool _paintingItems;
     /// <summary>Quads smaller than this many pixels are blended even where opaque: a batch of their own costs more.</summary>
     private const float OpaqueMinArea = 128 * 128;
+    /// <summary>Plain parts smaller than this many pixels are drawn: a fill breaks the batch, which costs more.</summary>
+    private const float FillMinArea = 64 * 64;
 
     /// <summary>Multiplies what is drawn by the source's alpha: a disc keeps its inside and clears the rest.</summary>
     private readonly BlendState _keepInsideDisc = new()
@@ -153,6 +159,7 @@ internal sealed class Painter : IDisposable
         (NVec2, NVec2)? clip = null;
         Begin(null);
         _paintingItems = true;
+        _canFill = Copier != null && _view == Matrix.Identity && Copier.TargetBound();
         for (var i = 0; i < count; i++)
         {
             var item = items[i];
@@ -167,6 +174,13 @@ internal sealed class Painter : IDisposable
                 Begin(clip);
             }
             Draw(item);
+            if (_fills.Count > 0)
+            {
+                _batch.End();
+                Copier!.Fill(_fills);
+                _fills.Clear();
+                Begin(clip);
+            }
         }
         _paintingItems = false;
         _batch.End();
@@ -375,12 +389,18 @@ internal sealed class Painter : IDisposable
         {
             effects |= SpriteEffects.FlipVertically;
         }
-        var large = _paintingItems && color.A == 255 && size.X * size.Y >= OpaqueMinArea;
-        if (large && rotation == 0 && FillOneColour(tex, src, centre, size, color))
+        if (_paintingItems && _canFill && color.A == 255 && rotation == 0 && size.X * size.Y >= FillMinArea
+            && FillOneColour(tex, src, centre, size, color, effects))
         {
             return;
         }
-        var opaque = large && _textures.IsOpaque(tex, Sampled(src, tex));
+        DrawPart(tex, src, centre, size, color, rotation, effects);
+    }
+
+    /// <summary>Draws part of a texture over a pixel rectangle, without blending where it is opaque and large.</summary>
+    private void DrawPart(Texture2D tex, XRect src, NVec2 centre, NVec2 size, XColor color, float rotation, SpriteEffects effects)
+    {
+        var opaque = _paintingItems && color.A == 255 && size.X * size.Y >= OpaqueMinArea && _textures.IsOpaque(tex, Sampled(src, tex));
         if (opaque)
         {
             // What this quad covers it hides: written without blending, in a batch of its own to keep the order.
@@ -397,28 +417,99 @@ internal sealed class Painter : IDisposable
     }
 
     /// <summary>
-    /// Paints an upright quad whose part of the picture is all one opaque colour as a fill of the pixels it
-    /// covers, in the order of the batch; false where it must be drawn.
+    /// Paints what of an upright quad is all one opaque colour as a fill of the pixels it covers, in the order
+    /// of the batch: the whole quad, or else (unmirrored) the deepest band along one side, the rest drawn. A
+    /// band starts a texel inside the plain part, so that no pixel filled would have filtered in another
+    /// colour. False where it must all be drawn.
     /// </summary>
-    private bool FillOneColour(Texture2D tex, XRect src, NVec2 centre, NVec2 size, XColor tint)
+    private bool FillOneColour(Texture2D tex, XRect src, NVec2 centre, NVec2 size, XColor tint, SpriteEffects effects)
     {
-        if (Copier == null || _view != Matrix.Identity || !_textures.OneColour(tex, Sampled(src, tex), out var texel)
-            || PixelBox.CoveredBy(centre.X - size.X / 2, centre.Y - size.Y / 2, centre.X + size.X / 2, centre.Y + size.Y / 2) is not { } covered)
+        var (x0, y0) = (centre.X - size.X / 2, centre.Y - size.Y / 2);
+        var sampled = Sampled(src, tex);
+        if (_textures.OneColour(tex, sampled, out var texel))
+        {
+            return Fill(PixelBox.CoveredBy(x0, y0, x0 + size.X, y0 + size.Y), texel, tint);
+        }
+        if (effects != SpriteEffects.None || BestBand(tex, src, sampled) is not var (rest, band, colour))
+        {
+            return false;
+        }
+        var (perX, perY) = (size.X / src.Width, size.Y / src.Height);
+        var (bandMin, bandMax) = (new NVec2(x0 + (band.Left - src.Left) * perX, y0 + (band.Top - src.Top) * perY),
+            new NVec2(x0 + (band.Right - src.Left) * perX, y0 + (band.Bottom - src.Top) * perY));
+        if ((bandMax.X - bandMin.X) * (bandMax.Y - bandMin.Y) < FillMinArea
+            || PixelBox.CoveredBy(bandMin.X, bandMin.Y, bandMax.X, bandMax.Y) is not { } covered)
+        {
+            return false;
+        }
+        var restMin = new NVec2(x0 + (rest.Left - src.Left) * perX, y0 + (rest.Top - src.Top) * perY);
+        var restSize = new NVec2(rest.Width * perX, rest.Height * perY);
+        DrawPart(tex, rest, restMin + restSize / 2, restSize, tint, 0, effects);
+        return Fill(covered, colour, tint);
+    }
+
+    /// <summary>The part of <paramref name="src"/> left to draw and the deepest band of one colour along one of its sides, if any.</summary>
+    private (XRect Drawn, XRect Band, uint Colour)? BestBand(Texture2D tex, XRect src, XRect sampled)
+    {
+        (XRect, XRect, uint)? best = null;
+        var bestArea = 0;
+        foreach (var side in Sides)
+        {
+            var depth = _textures.Band(tex, sampled, side, out var colour);
+            // The texel next to the plain part may filter in the other colour: the band starts one inside.
+            var (rest, band) = side switch
+            {
+                OpaqueRows.Side.Bottom => Cut(src, rows: sampled.Bottom - depth + 1, keepFirst: true),
+                OpaqueRows.Side.Top => Cut(src, rows: sampled.Top + depth - 1, keepFirst: false),
+                OpaqueRows.Side.Right => Cut(src, columns: sampled.Right - depth + 1, keepFirst: true),
+                _ => Cut(src, columns: sampled.Left + depth - 1, keepFirst: false),
+            };
+            if (depth > 0 && !band.IsEmpty && !rest.IsEmpty && band.Width * band.Height > bestArea)
+            {
+                best = (rest, band, colour);
+                bestArea = band.Width * band.Height;
+            }
+        }
+        return best;
+    }
+
+    private static readonly OpaqueRows.Side[] Sides = [OpaqueRows.Side.Top, OpaqueRows.Side.Bottom, OpaqueRows.Side.Left, OpaqueRows.Side.Right];
+
+    /// <summary>A part cut in two at a row or column: the first piece and the second, <paramref name="keepFirst"/> saying which is the rest.</summary>
+    private static (XRect Drawn, XRect Band) Cut(XRect src, int? rows = null, int? columns = null, bool keepFirst = true)
+    {
+        XRect first, second;
+        if (rows is { } y)
+        {
+            y = Math.Clamp(y, src.Top, src.Bottom);
+            (first, second) = (new XRect(src.Left, src.Top, src.Width, y - src.Top), new XRect(src.Left, y, src.Width, src.Bottom - y));
+        }
+        else
+        {
+            var x = Math.Clamp(columns!.Value, src.Left, src.Right);
+            (first, second) = (new XRect(src.Left, src.Top, x - src.Left, src.Height), new XRect(x, src.Top, src.Right - x, src.Height));
+        }
+        return keepFirst ? (first, second) : (second, first);
+    }
+
+    /// <summary>
+    /// Notes the covered pixels within the batch's scissor to be filled with the texel times the tint, as the
+    /// sprite shader gives it, once the item is drawn; false where nothing is covered for certain.
+    /// </summary>
+    private bool Fill(PixelBox? covered, uint texel, XColor tint)
+    {
+        if (covered is not { } pixels)
         {
             return false;
         }
         var within = _batchScissor ?? _device.Viewport.Bounds;
-        var box = covered.Intersect(new PixelBox(within.Left, within.Top, within.Right, within.Bottom));
-        if (box.IsEmpty)
+        var box = pixels.Intersect(new PixelBox(within.Left, within.Top, within.Right, within.Bottom));
+        if (!box.IsEmpty)
         {
-            return true;
+            static byte Times(uint texel, int shift, byte tint) => (byte)(((texel >> shift & 0xFF) * tint + 127) / 255);
+            _fills.Add(new ColourFill(box, Times(texel, 16, tint.R), Times(texel, 8, tint.G), Times(texel, 0, tint.B)));
         }
-        _batch.End();
-        // The texel times the tint, as the sprite shader would give it.
-        static byte Times(uint texel, int shift, byte tint) => (byte)(((texel >> shift & 0xFF) * tint + 127) / 255);
-        var filled = Copier.Fill(box, Times(texel, 16, tint.R), Times(texel, 8, tint.G), Times(texel, 0, tint.B));
-        Begin(_batchClip);
-        return filled;
+        return true;
     }
 
     /// <summary>The texels filtering may read for a part: one more all round, within the texture.</summary>

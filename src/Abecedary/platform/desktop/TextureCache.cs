@@ -81,6 +81,13 @@ internal sealed class TextureCache(GraphicsDevice device, PictureDecoder decoder
         return _opaque.TryGetValue(texture, out var rows) && rows.OneColour(part.Left, part.Top, part.Right, part.Bottom, out colour);
     }
 
+    /// <summary>How deep a band of one opaque colour along a side of the part reaches (see <see cref="OpaqueRows.Band"/>).</summary>
+    public int Band(Texture2D texture, Microsoft.Xna.Framework.Rectangle part, OpaqueRows.Side side, out uint colour)
+    {
+        colour = 0;
+        return _opaque.TryGetValue(texture, out var rows) ? rows.Band(side, part.Left, part.Top, part.Right, part.Bottom, out colour) : 0;
+    }
+
     public void BeginFrame() => _usedThisFrame.Clear();
 
     private void Free(string file)

@@ -93,6 +93,46 @@ internal sealed class OpaqueRows
         return true;
     }
 
+    /// <summary>
+    /// How deep the band along one side of the rectangle (right and bottom excluded) reaches that is all one
+    /// opaque colour across the rectangle's whole width (top, bottom) or height (left, right): its number of
+    /// rows or columns, 0 for none; the colour as <see cref="OneColour"/> gives it.
+    /// </summary>
+    public int Band(Side side, int left, int top, int right, int bottom, out uint colour)
+    {
+        colour = 0;
+        if (left >= right || top >= bottom || top < 0 || bottom > _solid.Length)
+        {
+            return 0;
+        }
+        if (side is Side.Top or Side.Bottom)
+        {
+            var step = side == Side.Top ? 1 : -1;
+            var first = side == Side.Top ? top : bottom - 1;
+            var rows = 0;
+            for (var y = first; y >= top && y < bottom && _solid[y].Holds(left, right) && _colour[y] == _colour[first]; y += step)
+            {
+                rows++;
+            }
+            colour = rows > 0 ? _colour[first] : 0;
+            return rows;
+        }
+        var reach = side == Side.Left ? right : left;
+        for (var y = top; y < bottom; y++)
+        {
+            var run = _solid[y];
+            if (_colour[y] != _colour[top] || (side == Side.Left ? run.Start > left : run.End < right))
+            {
+                return 0;
+            }
+            reach = side == Side.Left ? Math.Min(reach, run.End) : Math.Max(reach, run.Start);
+        }
+        colour = _colour[top];
+        return side == Side.Left ? Math.Max(0, reach - left) : Math.Max(0, right - reach);
+    }
+
+    public enum Side { Top, Bottom, Left, Right }
+
     private static bool Within(Run[] runs, int left, int top, int right, int bottom)
     {
         if (left >= right || top >= bottom || top < 0 || bottom > runs.Length)
