@@ -25,6 +25,7 @@ internal sealed unsafe class FramebufferCopy
     private const int Bgra = 0x80E1;
     private const int UnsignedByte = 0x1401;
     private const int ReadFramebuffer = 0x8CA8;
+    private const int ReadFramebufferBinding = 0x8CAA;
     private const int DrawFramebuffer = 0x8CA9;
     private const int ScissorTest = 0x0C11;
     private const int ColorBufferBit = 0x4000;
@@ -32,6 +33,8 @@ internal sealed unsafe class FramebufferCopy
     private const int RendererName = 0x1F01;
     private const int ScissorBox = 0x0C10;
     private const int ColorClearValue = 0x0C22;
+    private const int PackRowLength = 0x0D02;
+    private const int PackAlignment = 0x0D05;
 
     private readonly delegate* unmanaged<int, int*, void> _getIntegerv;
     private readonly delegate* unmanaged<int, uint, void> _bindFramebuffer;
@@ -47,6 +50,8 @@ internal sealed unsafe class FramebufferCopy
     private readonly delegate* unmanaged<int, int, int, int, void> _scissor;
     private readonly delegate* unmanaged<float, float, float, float, void> _clearColor;
     private readonly delegate* unmanaged<int, void> _clear;
+    private readonly delegate* unmanaged<int, int, void> _pixelStore;
+    private readonly delegate* unmanaged<int, int, int, int, int, int, void*, void> _readPixels;
     private readonly Dictionary<RenderTarget2D, uint> _framebuffers = new(ReferenceEqualityComparer.Instance);
     private bool _noTextureNames;
 
@@ -67,6 +72,8 @@ internal sealed unsafe class FramebufferCopy
         _scissor = (delegate* unmanaged<int, int, int, int, void>)Find("glScissor");
         _clearColor = (delegate* unmanaged<float, float, float, float, void>)Find("glClearColor");
         _clear = (delegate* unmanaged<int, void>)Find("glClear");
+        _pixelStore = (delegate* unmanaged<int, int, void>)Find("glPixelStorei");
+        _readPixels = (delegate* unmanaged<int, int, int, int, int, int, void*, void>)Find("glReadPixels");
     }
 
     /// <summary>
@@ -90,7 +97,8 @@ internal sealed unsafe class FramebufferCopy
         return copy._getIntegerv == null || copy._bindFramebuffer == null || copy._blitFramebuffer == null
             || copy._isEnabled == null || copy._enable == null || copy._disable == null
             || copy._getAttachment == null || copy._bindTexture == null || copy._texImage == null
-            || copy._getFloatv == null || copy._scissor == null || copy._clearColor == null || copy._clear == null ? null : copy;
+            || copy._getFloatv == null || copy._scissor == null || copy._clearColor == null || copy._clear == null
+            || copy._pixelStore == null || copy._readPixels == null ? null : copy;
     }
 
     /// <summary>
@@ -216,6 +224,31 @@ internal sealed unsafe class FramebufferCopy
         {
             _enable(ScissorTest);
         }
+        return true;
+    }
+
+    /// <summary>
+    /// Reads a box of a target into memory blue first, as it is stored: its top row at <paramref name="into"/>,
+    /// each next row <paramref name="rowLength"/> pixels on; false when the target's framebuffer is not known.
+    /// </summary>
+    public bool Read(RenderTarget2D from, PixelBox box, nint into, int rowLength)
+    {
+        if (!_framebuffers.TryGetValue(from, out var source))
+        {
+            return false;
+        }
+        int bound, length, alignment;
+        _getIntegerv(ReadFramebufferBinding, &bound);
+        _getIntegerv(PackRowLength, &length);
+        _getIntegerv(PackAlignment, &alignment);
+        _bindFramebuffer(ReadFramebuffer, source);
+        _pixelStore(PackRowLength, rowLength);
+        _pixelStore(PackAlignment, 4);
+        // MonoGame's targets hold the picture top row first, so GL's first row is the box's top.
+        _readPixels(box.Left, box.Top, box.Right - box.Left, box.Bottom - box.Top, Bgra, UnsignedByte, (void*)into);
+        _pixelStore(PackRowLength, length);
+        _pixelStore(PackAlignment, alignment);
+        _bindFramebuffer(ReadFramebuffer, (uint)bound);
         return true;
     }
 

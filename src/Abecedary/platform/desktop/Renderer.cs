@@ -29,6 +29,9 @@ internal sealed class Renderer : IScreenPicture, IDisposable
     private readonly List<PixelBox> _unshown = [];
     private bool _windowHoldsCanvas;
     private readonly SubBufferPresent? _inPlace;
+    private ImagePut? _put;
+    private bool _putTried;
+    private readonly Func<PixelBox, nint, int, bool> _readCanvas;
     private Rgba _background;
 
     public Renderer(GraphicsDevice device, FontCache fonts, PictureDecoder pictures)
@@ -41,6 +44,7 @@ internal sealed class Renderer : IScreenPicture, IDisposable
         _inPlace = copier?.KeepsBackBuffer == true ? SubBufferPresent.Open() : null;
         _lenses = new Lenses(device, _painter);
         Canvas = CanvasSized(device);
+        _readCanvas = (box, into, rowLength) => copier!.Read(Canvas, box, into, rowLength);
     }
 
     public RenderTarget2D Canvas { get; }
@@ -146,13 +150,24 @@ internal sealed class Renderer : IScreenPicture, IDisposable
             _painter.Blit(Canvas, new XRect((windowWidth - w) / 2, (windowHeight - h) / 2, w, h));
         }
         var inPlace = copied && boxes != null && !swap && _inPlace != null;
-        if (inPlace)
+        if (inPlace && !PutSmall(boxes!))
         {
             _inPlace!.Show(boxes!, windowHeight);
         }
         _windowHoldsCanvas = copied && copier!.KeepsBackBuffer;
         _unshown.Clear();
         return !inPlace;
+    }
+
+    /// <summary>Puts small boxes of the canvas into the window as an image (the window is the canvas's size); false where it did not.</summary>
+    private bool PutSmall(IReadOnlyList<PixelBox> boxes)
+    {
+        if (!_putTried)
+        {
+            _putTried = true;
+            _put = ImagePut.Open();
+        }
+        return _put?.Show(boxes, _readCanvas) == true;
     }
 
     public void SavePng(string file)

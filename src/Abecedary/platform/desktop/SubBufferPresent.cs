@@ -59,11 +59,7 @@ internal sealed unsafe class SubBufferPresent
     /// </summary>
     public void Show(IReadOnlyList<PixelBox> boxes, int windowHeight)
     {
-        var all = default(PixelBox);
-        for (var i = 0; i < boxes.Count; i++)
-        {
-            all = all.Union(boxes[i]);
-        }
+        var all = PixelBox.Round(boxes);
         if (!all.IsEmpty)
         {
             // GL counts rows from the bottom.

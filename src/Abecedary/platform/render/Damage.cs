@@ -17,6 +17,17 @@ internal readonly record struct PixelBox(int Left, int Top, int Right, int Botto
 
     public bool Overlaps(PixelBox o) => !Intersect(o).IsEmpty;
 
+    /// <summary>The box round all of them; empty for none.</summary>
+    public static PixelBox Round(IReadOnlyList<PixelBox> boxes)
+    {
+        var all = default(PixelBox);
+        for (var i = 0; i < boxes.Count; i++)
+        {
+            all = all.Union(boxes[i]);
+        }
+        return all;
+    }
+
     /// <summary>The whole pixels a shape spanning these pixel coordinates touches, with one more all round for filtering.</summary>
     public static PixelBox Around(float minX, float minY, float maxX, float maxY)
     {
