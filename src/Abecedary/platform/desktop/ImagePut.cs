@@ -28,9 +28,11 @@ internal sealed unsafe class ImagePut
     private readonly delegate* unmanaged<nint, nint, nint, nint, int, int, int, int, uint, uint, int> _putImage;
     private readonly delegate* unmanaged<nint, int> _flush;
     private readonly delegate* unmanaged<nint, int> _free;
+    private readonly delegate* unmanaged<nint> _currentDrawable;
 
-    private ImagePut(nint display, nint window, nint gc, nint visual, uint depth, nint x11)
+    private ImagePut(nint display, nint window, nint gc, nint visual, uint depth, nint x11, nint currentDrawable)
     {
+        _currentDrawable = (delegate* unmanaged<nint>)currentDrawable;
         _display = display;
         _window = window;
         _gc = gc;
@@ -79,7 +81,7 @@ internal sealed unsafe class ImagePut
             return null;
         }
         var gc = ((delegate* unmanaged<nint, nint, nuint, nint, nint>)NativeLibrary.GetExport(x11, "XCreateGC"))(display, window, 0, 0);
-        return gc == 0 ? null : new ImagePut(display, window, gc, visual, (uint)depth, x11);
+        return gc == 0 ? null : new ImagePut(display, window, gc, visual, (uint)depth, x11, currentDrawable);
     }
 
     /// <summary>Puts the box round all the boxes, read from the canvas by <paramref name="read"/>; false (nothing sent) when it is too large or could not be read.</summary>
@@ -89,6 +91,11 @@ internal sealed unsafe class ImagePut
         if (all.IsEmpty)
         {
             return true;
+        }
+        // A put into a window that is gone would be an X error, which ends the game.
+        if (_currentDrawable() != _window)
+        {
+            return false;
         }
         var (width, height) = (all.Right - all.Left, all.Bottom - all.Top);
         if (all.Area > MostPixels || !read(all, (nint)_pixels, width))
