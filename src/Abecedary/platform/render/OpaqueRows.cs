@@ -77,20 +77,12 @@ internal sealed class OpaqueRows
     /// </summary>
     public bool OneColour(int left, int top, int right, int bottom, out uint colour)
     {
-        colour = Within(_solid, left, top, right, bottom) ? _colour[top] : 0;
-        if (colour == 0)
+        if (Band(Side.Top, left, top, right, bottom, out colour) == bottom - top && colour != 0)
         {
-            return false;
+            return true;
         }
-        for (var y = top + 1; y < bottom; y++)
-        {
-            if (_colour[y] != colour)
-            {
-                colour = 0;
-                return false;
-            }
-        }
-        return true;
+        colour = 0;
+        return false;
     }
 
     /// <summary>
