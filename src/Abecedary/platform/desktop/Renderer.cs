@@ -29,8 +29,7 @@ internal sealed class Renderer : IScreenPicture, IDisposable
     private readonly List<PixelBox> _unshown = [];
     private bool _windowHoldsCanvas;
     private readonly SubBufferPresent? _inPlace;
-    private ImagePut? _put;
-    private bool _putTried;
+    private readonly ImagePut? _put;
     private readonly Func<PixelBox, nint, int, bool> _readCanvas;
     private Rgba _background;
 
@@ -42,6 +41,7 @@ internal sealed class Renderer : IScreenPicture, IDisposable
         _textures = new TextureCache(device, pictures, copier);
         _painter = new Painter(device, fonts, _textures, copier);
         _inPlace = copier?.KeepsBackBuffer == true ? SubBufferPresent.Open() : null;
+        _put = _inPlace != null ? ImagePut.Open() : null;
         _lenses = new Lenses(device, _painter);
         Canvas = CanvasSized(device);
         _readCanvas = (box, into, rowLength) => copier!.Read(Canvas, box, into, rowLength);
@@ -150,24 +150,13 @@ internal sealed class Renderer : IScreenPicture, IDisposable
             _painter.Blit(Canvas, new XRect((windowWidth - w) / 2, (windowHeight - h) / 2, w, h));
         }
         var inPlace = copied && boxes != null && !swap && _inPlace != null;
-        if (inPlace && !PutSmall(boxes!))
+        if (inPlace && _put?.Show(boxes!, _readCanvas) != true)
         {
             _inPlace!.Show(boxes!, windowHeight);
         }
         _windowHoldsCanvas = copied && copier!.KeepsBackBuffer;
         _unshown.Clear();
         return !inPlace;
-    }
-
-    /// <summary>Puts small boxes of the canvas into the window as an image (the window is the canvas's size); false where it did not.</summary>
-    private bool PutSmall(IReadOnlyList<PixelBox> boxes)
-    {
-        if (!_putTried)
-        {
-            _putTried = true;
-            _put = ImagePut.Open();
-        }
-        return _put?.Show(boxes, _readCanvas) == true;
     }
 
     public void SavePng(string file)
