@@ -211,6 +211,28 @@ public class WindowSmokeTests
     }
 
     [Fact]
+    public async Task A_scene_left_gives_back_its_pictures_but_those_the_next_one_draws()
+    {
+        // Leaving the blackboard for the hub gives back its pictures before the hub's are loaded, all but
+        // those both draw (the back button): one given back that the hub still draws leaves a hole there.
+        var fresh = await CanvasOf("ModeScene", after: 3);
+        var (_, arrived) = await ScreenSeen("BlackBoardScene", quitAfter: 10, shotAfter: 9,
+            meanwhile: "sleep 4; xdotool key Escape; sleep 1.5; xdotool mousemove 535 400 click 1; sleep 4");
+        Assert.NotNull(arrived);
+        var backButton = new[] { (80, 40), (50, 70), (110, 70), (80, 100) };
+        var background = new[] { (900, 40), (1260, 300), (640, 700), (20, 380) };
+        foreach (var (x, y) in backButton.Concat(background))
+        {
+            var i = (y * fresh.Width + x) * 3;
+            for (var c = 0; c < 3; c++)
+            {
+                Assert.True(Math.Abs(fresh.Data[i + c] - arrived.Data[i + c]) <= 2,
+                    $"at ({x}, {y}) the hub shows ({fresh.Data[i]}, {fresh.Data[i + 1]}, {fresh.Data[i + 2]}), reached from the blackboard ({arrived.Data[i]}, {arrived.Data[i + 1]}, {arrived.Data[i + 2]})");
+            }
+        }
+    }
+
+    [Fact]
     public async Task A_panel_whose_middle_is_one_colour_is_filled_flush_with_its_rim()
     {
         // The chooser's panel has a plain middle, filled rather than drawn: a fill a pixel off its quad

@@ -82,6 +82,26 @@ internal sealed class FontCache : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// Lets go of every glyph drawn so far, so that a scene keeps only its own: glyphs are drawn at the sizes
+    /// each scene's text asks for, and kept for the run they filled one picture of 1 MB after another.
+    /// </summary>
+    public void ForgetGlyphs(FramebufferCopy? copier)
+    {
+        foreach (var system in _systems.Values)
+        {
+            if (system == null || system.Atlases.Count == 0)
+            {
+                continue;
+            }
+            foreach (var atlas in system.Atlases)
+            {
+                FramebufferCopy.Free(copier, atlas.Texture);
+            }
+            system.Reset();
+        }
+    }
+
     public void Dispose()
     {
         foreach (var s in _systems.Values)

@@ -161,6 +161,35 @@ internal sealed unsafe class FramebufferCopy
         return true;
     }
 
+    /// <summary>
+    /// Disposes a texture (a picture or a target) and gives its pixels back at once. MonoGame deletes a
+    /// disposed texture only at the second swap after, and a screen shown in place swaps at most twice a
+    /// second, so a scene's pictures would stay beside the next scene's for a second; storage of one pixel
+    /// in its place leaves only its name waiting.
+    /// </summary>
+    public static void Free(FramebufferCopy? copier, Texture texture)
+    {
+        if (copier != null && !texture.IsDisposed && !copier._noTextureNames)
+        {
+            copier.Empty(GlName(texture));
+        }
+        texture.Dispose();
+    }
+
+    private void Empty(int name)
+    {
+        if (name <= 0)
+        {
+            return;
+        }
+        int before;
+        _getIntegerv(TextureBinding2D, &before);
+        _bindTexture(Texture2D, (uint)name);
+        uint pixel = 0;
+        _texImage(Texture2D, 0, Rgba, 1, 1, 0, Bgra, UnsignedByte, &pixel);
+        _bindTexture(Texture2D, (uint)before);
+    }
+
     [System.Runtime.CompilerServices.UnsafeAccessor(System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = "glTexture")]
     private static extern ref int GlName(Texture texture);
 

@@ -18,7 +18,7 @@ internal sealed class LabelPictures(GraphicsDevice device, SpriteBatch batch, Fr
     /// <summary>A picture larger than this a side is not made; such text is drawn from the glyphs.</summary>
     private const int MaxSide = 2048;
 
-    private readonly ShownPictures<Label, Picture> _pictures = new(p => p.Target.Dispose());
+    private readonly ShownPictures<Label, Picture> _pictures = new(p => FramebufferCopy.Free(copier, p.Target));
 
     /// <summary>What a picture shows: text in a font, its outline and the colours painted into it.</summary>
     private readonly record struct Look(string Text, SpriteFontBase Font, float Outline, Rgba OutlineColor, Rgba Fill);

@@ -13,12 +13,13 @@ internal sealed class Lenses : IDisposable
 {
     private readonly GraphicsDevice _device;
     private readonly Painter _painter;
-    private readonly ShownPictures<Magnifier, RenderTarget2D> _targets = new(t => t.Dispose());
+    private readonly ShownPictures<Magnifier, RenderTarget2D> _targets;
 
     public Lenses(GraphicsDevice device, Painter painter)
     {
         _device = device;
         _painter = painter;
+        _targets = new(t => FramebufferCopy.Free(painter.Copier, t));
         painter.LensOf = m => _targets.TryGet(m, out var t) ? t : null;
     }
 
@@ -52,7 +53,10 @@ internal sealed class Lenses : IDisposable
         {
             return t;
         }
-        t?.Dispose();
+        if (t != null)
+        {
+            FramebufferCopy.Free(_painter.Copier, t);
+        }
         t = new RenderTarget2D(_device, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.DiscardContents);
         _targets.Set(lens, t);
         return t;

@@ -21,7 +21,7 @@ internal sealed class Painter : IDisposable
     private readonly FontCache _fonts;
     private readonly RasterizerState _scissor = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private readonly GraphicsDevice _device;
-    private readonly ShownPictures<StrokeLayer, StrokeCache> _strokeCaches = new(c => c.Picture.Dispose());
+    private readonly ShownPictures<StrokeLayer, StrokeCache> _strokeCaches;
     private readonly LabelPictures _labels;
     private readonly Func<Label, FontStashSharp.SpriteFontBase?> _fontOf;
     private Matrix _view = Matrix.Identity;
@@ -62,6 +62,7 @@ internal sealed class Painter : IDisposable
         _fonts = fonts;
         _textures = textures;
         Copier = copier;
+        _strokeCaches = new(c => FramebufferCopy.Free(copier, c.Picture));
         _batch = new SpriteBatch(device);
         _disc = MakeDisc(device, DiscSize, copier);
         _labels = new LabelPictures(device, _batch, copier);

@@ -26,6 +26,9 @@ internal sealed class PictureDecoder
         }
     }
 
+    /// <summary>Lets go of decodes never taken (what a scene holds but did not draw), so that their pixels do not stay.</summary>
+    public void DropPending() => _pending.Clear();
+
     /// <summary>The decoded picture, waiting for a decode in progress or decoding now; none if unreadable.</summary>
     public DecodedPicture? Take(string file) =>
         _pending.TryRemove(file, out var task) ? task.GetAwaiter().GetResult() : Decode(file);

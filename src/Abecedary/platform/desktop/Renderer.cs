@@ -73,6 +73,14 @@ internal sealed class Renderer : IScreenPicture, IDisposable
     /// <summary>Paints the damaged parts of the canvas from the list <see cref="Prepare"/> made.</summary>
     public void DrawWorld(World world)
     {
+        if (_sceneDrawn != world.CurrentScene)
+        {
+            // The last scene's pictures go before this one's are loaded, so the two are not held together.
+            var shown = PictureDecoder.FilesShownBy(world).ToHashSet(StringComparer.Ordinal);
+            _textures.FreeAllBut(shown);
+            _textures.Predecode(shown);
+            _fonts.ForgetGlyphs(_painter.Copier);
+        }
         _textures.BeginFrame();
         var items = _items;
         _painter.PrepareLabels(items);

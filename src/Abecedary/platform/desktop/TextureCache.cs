@@ -95,17 +95,27 @@ internal sealed class TextureCache(GraphicsDevice device, PictureDecoder decoder
         if (_byFile.Remove(file, out var tex) && tex != null)
         {
             _opaque.Remove(tex);
-            tex.Dispose();
+            FramebufferCopy.Free(copier, tex);
+        }
+    }
+
+    /// <summary>Starts decoding, side by side off this thread, the files named that are not loaded yet.</summary>
+    public void Predecode(IEnumerable<string> files) => decoder.Predecode(files.Where(f => !_byFile.ContainsKey(f)));
+
+    /// <summary>Frees every picture but those of the files named.</summary>
+    public void FreeAllBut(IReadOnlySet<string> files)
+    {
+        foreach (var file in _byFile.Keys.Where(f => !files.Contains(f)).ToList())
+        {
+            Free(file);
         }
     }
 
     /// <summary>Frees every picture the frame just drawn did not use.</summary>
     public void FreeUnused()
     {
-        foreach (var file in _byFile.Keys.Where(f => !_usedThisFrame.Contains(f)).ToList())
-        {
-            Free(file);
-        }
+        FreeAllBut(_usedThisFrame);
+        decoder.DropPending();
         // The pixels just uploaded lie in the large-object heap until a full collection: give them back
         // now, from a worker, so that the frame is shown while the collector runs.
         Task.Run(() =>
