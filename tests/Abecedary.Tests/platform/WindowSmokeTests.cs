@@ -199,15 +199,7 @@ public class WindowSmokeTests
         // Pictures are uploaded blue first: a channel left unswapped turns the hub's sky orange.
         var canvas = await CanvasOf("ModeScene", after: 1);
         var picture = ImageResult.FromMemory(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "Sprites", "Backgrounds", "Bg_Mode.png")), ColorComponents.RedGreenBlue);
-        foreach (var (x, y) in new[] { (900, 40), (1260, 300), (640, 700), (20, 380) })
-        {
-            var i = (y * canvas.Width + x) * 3;
-            for (var c = 0; c < 3; c++)
-            {
-                Assert.True(Math.Abs(canvas.Data[i + c] - picture.Data[i + c]) <= 2,
-                    $"at ({x}, {y}) the background is ({picture.Data[i]}, {picture.Data[i + 1]}, {picture.Data[i + 2]}), the canvas shows ({canvas.Data[i]}, {canvas.Data[i + 1]}, {canvas.Data[i + 2]})");
-            }
-        }
+        AssertAlike(picture, "the background", canvas, "the canvas", HubSky);
     }
 
     [Fact]
@@ -220,14 +212,22 @@ public class WindowSmokeTests
             meanwhile: "sleep 4; xdotool key Escape; sleep 1.5; xdotool mousemove 535 400 click 1; sleep 4");
         Assert.NotNull(arrived);
         var backButton = new[] { (80, 40), (50, 70), (110, 70), (80, 100) };
-        var background = new[] { (900, 40), (1260, 300), (640, 700), (20, 380) };
-        foreach (var (x, y) in backButton.Concat(background))
+        AssertAlike(fresh, "the hub", arrived, "the hub reached from the blackboard", backButton.Concat(HubSky));
+    }
+
+    /// <summary>Points of the hub's background that nothing covers.</summary>
+    private static readonly (int X, int Y)[] HubSky = [(900, 40), (1260, 300), (640, 700), (20, 380)];
+
+    /// <summary>Asserts that two pictures of the canvas's size agree, within 2 a channel, at each point.</summary>
+    private static void AssertAlike(ImageResult expected, string expectedName, ImageResult actual, string actualName, IEnumerable<(int X, int Y)> points)
+    {
+        foreach (var (x, y) in points)
         {
-            var i = (y * fresh.Width + x) * 3;
+            var i = (y * expected.Width + x) * 3;
             for (var c = 0; c < 3; c++)
             {
-                Assert.True(Math.Abs(fresh.Data[i + c] - arrived.Data[i + c]) <= 2,
-                    $"at ({x}, {y}) the hub shows ({fresh.Data[i]}, {fresh.Data[i + 1]}, {fresh.Data[i + 2]}), reached from the blackboard ({arrived.Data[i]}, {arrived.Data[i + 1]}, {arrived.Data[i + 2]})");
+                Assert.True(Math.Abs(expected.Data[i + c] - actual.Data[i + c]) <= 2,
+                    $"at ({x}, {y}) {expectedName} is ({expected.Data[i]}, {expected.Data[i + 1]}, {expected.Data[i + 2]}), {actualName} ({actual.Data[i]}, {actual.Data[i + 1]}, {actual.Data[i + 2]})");
             }
         }
     }
