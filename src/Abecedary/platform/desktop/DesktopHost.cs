@@ -36,10 +36,11 @@ public sealed class DesktopHost : Game
     // after a resize show the whole canvas and swap.
     private const int PresentsAfterResize = 2;
     private int _wholePresents;
-    // A present that shows boxes in place does not swap, but MonoGame frees the GL storage of disposed
-    // pictures only at swaps (the second after the dispose): so while boxes are shown in place the window
-    // is still swapped every half second, and twice more once they stop.
-    private const double SwapAtLeastEvery = 0.5;
+    // A present that shows boxes in place does not swap, but MonoGame deletes disposed pictures only at
+    // swaps (the second after the dispose): so while boxes are shown in place the window is still swapped
+    // every two seconds, and twice more once they stop. Our own pictures give their storage back when
+    // freed (FramebufferCopy.Free), so only their names wait; a swap sends the whole window to the server.
+    private const double SwapAtLeastEvery = 2.0;
     private const int SwapsToFree = 2;
     private int _swapsOwed;
     private double _swappedAt;

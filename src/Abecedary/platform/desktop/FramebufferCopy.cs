@@ -35,6 +35,7 @@ internal sealed unsafe class FramebufferCopy
     private const int ColorClearValue = 0x0C22;
     private const int PackRowLength = 0x0D02;
     private const int PackAlignment = 0x0D05;
+    private const int FramebufferComplete = 0x8CD5;
 
     private readonly delegate* unmanaged<int, int*, void> _getIntegerv;
     private readonly delegate* unmanaged<int, uint, void> _bindFramebuffer;
@@ -52,7 +53,13 @@ internal sealed unsafe class FramebufferCopy
     private readonly delegate* unmanaged<int, void> _clear;
     private readonly delegate* unmanaged<int, int, void> _pixelStore;
     private readonly delegate* unmanaged<int, int, int, int, int, int, void*, void> _readPixels;
+    private readonly delegate* unmanaged<int, uint*, void> _genFramebuffers;
+    private readonly delegate* unmanaged<int, uint*, void> _deleteFramebuffers;
+    private readonly delegate* unmanaged<int, int, int, uint, int, void> _framebufferTexture;
+    private readonly delegate* unmanaged<int, int> _checkFramebuffer;
     private readonly Dictionary<RenderTarget2D, uint> _framebuffers = new(ReferenceEqualityComparer.Instance);
+    /// <summary>The framebuffer each picture copied from is read through; 0 where GL would not take it.</summary>
+    private readonly Dictionary<Texture2D, uint> _pictures = new(ReferenceEqualityComparer.Instance);
     private bool _noTextureNames;
 
     private FramebufferCopy(nint getProc)
@@ -74,6 +81,10 @@ internal sealed unsafe class FramebufferCopy
         _clear = (delegate* unmanaged<int, void>)Find("glClear");
         _pixelStore = (delegate* unmanaged<int, int, void>)Find("glPixelStorei");
         _readPixels = (delegate* unmanaged<int, int, int, int, int, int, void*, void>)Find("glReadPixels");
+        _genFramebuffers = (delegate* unmanaged<int, uint*, void>)Find("glGenFramebuffers");
+        _deleteFramebuffers = (delegate* unmanaged<int, uint*, void>)Find("glDeleteFramebuffers");
+        _framebufferTexture = (delegate* unmanaged<int, int, int, uint, int, void>)Find("glFramebufferTexture2D");
+        _checkFramebuffer = (delegate* unmanaged<int, int>)Find("glCheckFramebufferStatus");
     }
 
     /// <summary>
@@ -98,7 +109,8 @@ internal sealed unsafe class FramebufferCopy
             || copy._isEnabled == null || copy._enable == null || copy._disable == null
             || copy._getAttachment == null || copy._bindTexture == null || copy._texImage == null
             || copy._getFloatv == null || copy._scissor == null || copy._clearColor == null || copy._clear == null
-            || copy._pixelStore == null || copy._readPixels == null ? null : copy;
+            || copy._pixelStore == null || copy._readPixels == null || copy._genFramebuffers == null
+            || copy._deleteFramebuffers == null || copy._framebufferTexture == null || copy._checkFramebuffer == null ? null : copy;
     }
 
     /// <summary>
@@ -171,6 +183,10 @@ internal sealed unsafe class FramebufferCopy
     {
         if (copier != null && !texture.IsDisposed && !copier._noTextureNames)
         {
+            if (texture is Texture2D picture)
+            {
+                copier.ForgetPicture(picture);
+            }
             copier.Empty(GlName(texture));
         }
         texture.Dispose();
@@ -237,6 +253,30 @@ internal sealed unsafe class FramebufferCopy
         {
             return false;
         }
+        // MonoGame's targets hold the picture top row first, so a canvas box is the same rows in both.
+        CopyInto(source, box.Left, box.Top, box);
+        return true;
+    }
+
+    /// <summary>
+    /// Copies the part of a picture from (<paramref name="fromX"/>, <paramref name="fromY"/>) into the box
+    /// of the bound target, row for row: what an opaque picture drawn upright, untinted and one texel to a
+    /// pixel paints, as a memory copy where a quad shades each pixel. False (nothing done) where GL cannot
+    /// read the picture.
+    /// </summary>
+    public bool CopyPicture(Texture2D picture, int fromX, int fromY, PixelBox to)
+    {
+        if (!ReadFramebufferOf(picture, out var source))
+        {
+            return false;
+        }
+        // A picture's first row is its top, as a target's.
+        CopyInto(source, fromX, fromY, to);
+        return true;
+    }
+
+    private void CopyInto(uint source, int fromX, int fromY, PixelBox to)
+    {
         int bound;
         _getIntegerv(FramebufferBinding, &bound);
         var scissor = _isEnabled(ScissorTest) != 0;
@@ -245,15 +285,67 @@ internal sealed unsafe class FramebufferCopy
             _disable(ScissorTest);
         }
         _bindFramebuffer(ReadFramebuffer, source);
-        // MonoGame's targets hold the picture top row first, so a canvas box is the same rows in both.
-        _blitFramebuffer(box.Left, box.Top, box.Right, box.Bottom, box.Left, box.Top, box.Right, box.Bottom, ColorBufferBit, Nearest);
+        var (width, height) = (to.Right - to.Left, to.Bottom - to.Top);
+        _blitFramebuffer(fromX, fromY, fromX + width, fromY + height, to.Left, to.Top, to.Right, to.Bottom, ColorBufferBit, Nearest);
         _bindFramebuffer(ReadFramebuffer, (uint)bound);
         _bindFramebuffer(DrawFramebuffer, (uint)bound);
         if (scissor)
         {
             _enable(ScissorTest);
         }
-        return true;
+    }
+
+    private bool ReadFramebufferOf(Texture2D picture, out uint framebuffer)
+    {
+        if (_pictures.TryGetValue(picture, out framebuffer))
+        {
+            return framebuffer != 0;
+        }
+        if (_noTextureNames || picture.IsDisposed)
+        {
+            return false;
+        }
+        int name;
+        try
+        {
+            name = GlName(picture);
+        }
+        catch (MissingFieldException)
+        {
+            _noTextureNames = true;
+            return false;
+        }
+        foreach (var gone in _pictures.Keys)
+        {
+            if (gone.IsDisposed)
+            {
+                ForgetPicture(gone);
+            }
+        }
+        int before;
+        _getIntegerv(ReadFramebufferBinding, &before);
+        uint made;
+        _genFramebuffers(1, &made);
+        _bindFramebuffer(ReadFramebuffer, made);
+        _framebufferTexture(ReadFramebuffer, ColorAttachment0, Texture2D, (uint)name, 0);
+        if (_checkFramebuffer(ReadFramebuffer) != FramebufferComplete)
+        {
+            _deleteFramebuffers(1, &made);
+            made = 0;
+        }
+        _bindFramebuffer(ReadFramebuffer, (uint)before);
+        _pictures[picture] = made;
+        framebuffer = made;
+        return made != 0;
+    }
+
+    /// <summary>Deletes the framebuffer a picture was read through, before the picture goes.</summary>
+    private void ForgetPicture(Texture2D picture)
+    {
+        if (_pictures.Remove(picture, out var framebuffer) && framebuffer != 0)
+        {
+            _deleteFramebuffers(1, &framebuffer);
+        }
     }
 
     /// <summary>

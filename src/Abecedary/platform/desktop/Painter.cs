@@ -402,6 +402,10 @@ internal sealed class Painter : IDisposable
     private void DrawPart(Texture2D tex, XRect src, NVec2 centre, NVec2 size, XColor color, float rotation, SpriteEffects effects)
     {
         var opaque = _paintingItems && color.A == 255 && size.X * size.Y >= OpaqueMinArea && _textures.IsOpaque(tex, Sampled(src, tex));
+        if (opaque && CopiedOneToOne(tex, src, centre, size, color, rotation, effects))
+        {
+            return;
+        }
         if (opaque)
         {
             // What this quad covers it hides: written without blending, in a batch of its own to keep the order.
@@ -416,6 +420,34 @@ internal sealed class Painter : IDisposable
             Begin(_batchClip);
         }
     }
+
+    /// <summary>
+    /// Copies an opaque quad drawn upright, untinted and one texel to a pixel (a scene's background) from
+    /// its picture, in the order of the batch. False where it must be drawn.
+    /// </summary>
+    private bool CopiedOneToOne(Texture2D tex, XRect src, NVec2 centre, NVec2 size, XColor color, float rotation, SpriteEffects effects)
+    {
+        var (left, top) = (MathF.Round(centre.X - size.X / 2), MathF.Round(centre.Y - size.Y / 2));
+        if (!_canFill || rotation != 0 || effects != SpriteEffects.None || color != XColor.White || !Near(size.X, src.Width)
+            || !Near(size.Y, src.Height) || !Near(centre.X - size.X / 2, left) || !Near(centre.Y - size.Y / 2, top))
+        {
+            return false;
+        }
+        var at = new PixelBox((int)left, (int)top, (int)left + src.Width, (int)top + src.Height);
+        var bounds = _batchScissor ?? _device.Viewport.Bounds;
+        var shown = at.Intersect(new PixelBox(bounds.Left, bounds.Top, bounds.Right, bounds.Bottom));
+        if (shown.IsEmpty)
+        {
+            return true;
+        }
+        _batch.End();
+        var copied = Copier!.CopyPicture(tex, src.X + shown.Left - at.Left, src.Y + shown.Top - at.Top, shown);
+        Begin(_batchClip);
+        return copied;
+    }
+
+    /// <summary>Whether two pixel measures are the same, give or take float rounding.</summary>
+    private static bool Near(float a, float b) => MathF.Abs(a - b) < 0.01f;
 
     /// <summary>
     /// Paints what of an upright quad is all one opaque colour as a fill of the pixels it covers, in the order
