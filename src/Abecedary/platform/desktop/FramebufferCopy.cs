@@ -148,18 +148,8 @@ internal sealed unsafe class FramebufferCopy
     /// </summary>
     public bool Upload(Texture2D texture, byte[] blueFirst)
     {
-        if (_noTextureNames)
+        if (!TryName(texture, out var name))
         {
-            return false;
-        }
-        int name;
-        try
-        {
-            name = GlName(texture);
-        }
-        catch (MissingFieldException)
-        {
-            _noTextureNames = true;
             return false;
         }
         int before;
@@ -173,21 +163,41 @@ internal sealed unsafe class FramebufferCopy
         return true;
     }
 
+    /// <summary>MonoGame's name for a GL texture; false, and not tried again, where it cannot be reached.</summary>
+    private bool TryName(Texture texture, out int name)
+    {
+        name = 0;
+        if (_noTextureNames)
+        {
+            return false;
+        }
+        try
+        {
+            name = GlName(texture);
+            return true;
+        }
+        catch (MissingFieldException)
+        {
+            _noTextureNames = true;
+            return false;
+        }
+    }
+
     /// <summary>
     /// Disposes a texture (a picture or a target) and gives its pixels back at once. MonoGame deletes a
-    /// disposed texture only at the second swap after, and a screen shown in place swaps at most twice a
-    /// second, so a scene's pictures would stay beside the next scene's for a second; storage of one pixel
-    /// in its place leaves only its name waiting.
+    /// disposed texture only at the second swap after, and a screen shown in place swaps at most every two
+    /// seconds, so a scene's pictures would stay beside the next scene's; storage of one pixel in its place
+    /// leaves only its name waiting.
     /// </summary>
     public static void Free(FramebufferCopy? copier, Texture texture)
     {
-        if (copier != null && !texture.IsDisposed && !copier._noTextureNames)
+        if (copier != null && !texture.IsDisposed && copier.TryName(texture, out var name))
         {
             if (texture is Texture2D picture)
             {
                 copier.ForgetPicture(picture);
             }
-            copier.Empty(GlName(texture));
+            copier.Empty(name);
         }
         texture.Dispose();
     }
@@ -301,18 +311,8 @@ internal sealed unsafe class FramebufferCopy
         {
             return framebuffer != 0;
         }
-        if (_noTextureNames || picture.IsDisposed)
+        if (picture.IsDisposed || !TryName(picture, out var name))
         {
-            return false;
-        }
-        int name;
-        try
-        {
-            name = GlName(picture);
-        }
-        catch (MissingFieldException)
-        {
-            _noTextureNames = true;
             return false;
         }
         foreach (var gone in _pictures.Keys)
